@@ -1,0 +1,162 @@
+using Ragfight.Engine.Core;
+
+namespace Ragfight.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void FirstFrameRunsAwakeEnableStartBeforeAnyUpdate()
+    {
+        Scene scene = TestScenes.New();
+        Probe p = scene.CreateObject("a").AddComponent<Probe>();
+        Assert.Equal(["p.Awake", "p.OnEnable"], p.Journal);
+
+        scene.Advance(1);
+
+        Assert.Equal(["p.Awake", "p.OnEnable", "p.Start", "p.FixedUpdate", "p.Update", "p.LateUpdate"], p.Journal);
+    }
+
+    [Fact]
+    public void TemplateRegistersEveryComponentBeforeAnyAwake()
+    {
+        Scene scene = TestScenes.New();
+        var journal = new List<string>();
+        Probe? sawSibling = null;
+        bool siblingVisible = false;
+        scene.Instantiate(s =>
+        {
+            GameObject root = s.CreateObject("root");
+            Probe first = root.AddComponent<Probe>();
+            first.Journal = journal;
+            first.Label = "first";
+            first.OnAwake = p =>
+            {
+                sawSibling = p.GameObject.Transform.GetChild(0).GameObject.GetComponent<Probe>();
+                siblingVisible = sawSibling is not null;
+            };
+            GameObject child = s.CreateObject("child", root.Transform);
+            Probe second = child.AddComponent<Probe>();
+            second.Journal = journal;
+            second.Label = "second";
+            Assert.Empty(journal);
+            return root;
+        });
+
+        Assert.True(siblingVisible);
+        Assert.Equal(["first.Awake", "first.OnEnable", "second.Awake", "second.OnEnable"], journal);
+    }
+
+    [Fact]
+    public void ObjectCreatedDuringUpdateStartsNextPhaseAndDestroyWaitsForEndOfFrame()
+    {
+        Scene scene = TestScenes.New();
+        var journal = new List<string>();
+        Probe? spawned = null;
+        Probe spawner = scene.CreateObject("spawner").AddComponent<Probe>();
+        spawner.Label = "spawner";
+        spawner.OnUpdate = p =>
+        {
+            if (spawned is null)
+            {
+                spawned = p.Scene.CreateObject("spawned").AddComponent<Probe>();
+                spawned.Label = "new";
+                spawned.Journal = journal;
+            }
+        };
+        scene.Advance(1);
+        Assert.DoesNotContain("new.Update", journal);
+        scene.Advance(1);
+        Assert.Equal(["new.Start", "new.FixedUpdate", "new.Update", "new.LateUpdate"], journal);
+
+        journal.Clear();
+        scene.Tick(1f / 60f);
+        scene.Destroy(spawned!.GameObject);
+        Assert.False(spawned.IsDestroyed);
+        Assert.False(spawned.GameObject.InScene);
+        scene.EndFrame();
+        Assert.Equal(["new.FixedUpdate", "new.Update", "new.LateUpdate", "new.OnDisable", "new.OnDestroy"], journal);
+        Assert.True(spawned.IsDestroyed);
+    }
+
+    [Fact]
+    public void DeactivatingAParentDisablesChildrenAndReactivatingResumesWithoutSecondStart()
+    {
+        Scene scene = TestScenes.New();
+        var journal = new List<string>();
+        GameObject parent = scene.CreateObject("parent");
+        Probe child = scene.CreateObject("child", parent.Transform).AddComponent<Probe>();
+        child.Journal = journal;
+        scene.Advance(1);
+        journal.Clear();
+
+        parent.SetActive(false);
+        scene.Advance(2);
+        parent.SetActive(true);
+        scene.Advance(1);
+
+        Assert.Equal(["p.OnDisable", "p.OnEnable", "p.FixedUpdate", "p.Update", "p.LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void ComponentOnInactiveObjectAwakesOnFirstActivation()
+    {
+        Scene scene = TestScenes.New();
+        GameObject go = scene.CreateObject("late");
+        go.SetActive(false);
+        Probe p = go.AddComponent<Probe>();
+        Assert.Empty(p.Journal);
+        go.SetActive(true);
+        Assert.Equal(["p.Awake", "p.OnEnable"], p.Journal);
+    }
+
+    [Fact]
+    public void TypedSearchFindsDerivedTypesAndSkipsDestroyed()
+    {
+        Scene scene = TestScenes.New();
+        scene.CreateObject("a").AddComponent<Probe>();
+        GameObject b = scene.CreateObject("b");
+        b.AddComponent<DerivedProbe>();
+        var found = new List<Probe>();
+        scene.FindObjectsOfType(found);
+        Assert.Equal(2, found.Count);
+
+        scene.Destroy(b);
+        found.Clear();
+        scene.FindObjectsOfType(found);
+        Assert.Single(found);
+        Assert.Null(scene.FindObjectOfType<DerivedProbe>());
+    }
+
+    [Fact]
+    public void DelayedDestroyHappensAfterGameTime()
+    {
+        Scene scene = TestScenes.New();
+        GameObject go = scene.CreateObject("x");
+        scene.Destroy(go, 0.5f);
+        scene.Advance(29);
+        Assert.False(go.IsDestroyed);
+        scene.Advance(2);
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void FixedStepsPerFrameAreCappedAndTheRestDropped()
+    {
+        Scene scene = TestScenes.New();
+        var journal = new List<string>();
+        scene.CreateObject("a").AddComponent<Probe>().Journal = journal;
+        scene.Advance(1, 0.5f);
+        Assert.Equal(5, journal.Count(j => j == "p.FixedUpdate"));
+        Assert.True(scene.DroppedFixedSteps > 0);
+
+        journal.Clear();
+        scene.Time.TimeScale = 0f;
+        scene.Advance(10);
+        Assert.DoesNotContain("p.FixedUpdate", journal);
+        Assert.Equal(10, journal.Count(j => j == "p.Update"));
+    }
+
+    private sealed class DerivedProbe : Probe
+    {
+    }
+}
