@@ -5,7 +5,7 @@ namespace Ragfight.Engine.Rendering;
 
 /// <summary>
 /// Orthographic side view of the play plane x = 0: world −z is canvas right, +y is canvas up. The view is centred on
-/// the object's position plus <see cref="ShakeOffset"/>; with a <see cref="Target"/> the object follows it in
+/// the object's position plus <see cref="ShakeOffset"/> (its rotation is ignored); with a <see cref="Target"/> the object follows it in
 /// <see cref="LateUpdate"/>. Registers with the scene's <see cref="RenderPass"/> while enabled.
 /// </summary>
 public sealed class Camera : Component
