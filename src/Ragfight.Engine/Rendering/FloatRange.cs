@@ -5,6 +5,7 @@ namespace Ragfight.Engine.Rendering;
 /// <summary>A closed interval [Min, Max] sampled uniformly; a constant when both ends are equal.</summary>
 public readonly record struct FloatRange(float Min, float Max)
 {
+    /// <summary>The constant range [<paramref name="constant"/>, <paramref name="constant"/>].</summary>
     public FloatRange(float constant)
         : this(constant, constant)
     {

@@ -63,8 +63,10 @@ public sealed class LineRenderer : Renderer
         EndWidth = width;
     }
 
+    /// <summary>Colour at the first point; runs linearly to <see cref="EndColor"/> at the last.</summary>
     public Color StartColor { get; set; } = Color.White;
 
+    /// <summary>Colour at the last point.</summary>
     public Color EndColor { get; set; } = Color.White;
 
     /// <summary>Sets start and end colour together.</summary>

@@ -115,6 +115,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Colour at birth; the colour runs linearly to <see cref="EndColor"/> at death.</summary>
     public Color StartColor { get; set; } = Color.White;
 
+    /// <summary>Colour at death (clear white by default, so particles fade out).</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
     /// <summary>Multiple of standard gravity (9.81 units/s² down): 0 floats, 1 falls, negative rises.</summary>

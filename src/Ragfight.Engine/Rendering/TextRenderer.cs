@@ -33,6 +33,7 @@ public sealed class TextRenderer : Renderer
         set => _fontSize = float.IsNaN(value) ? 24f : Math.Clamp(value, 1f, 512f);
     }
 
+    /// <summary>Text colour; alpha 0 draws nothing.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Canvas pixels added after projection (y down), e.g. to lift a name above a head.</summary>
