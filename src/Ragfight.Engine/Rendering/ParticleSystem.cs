@@ -146,7 +146,8 @@ public sealed class ParticleSystem : Renderer
             return;
         }
 
-        _random ??= new GameRandom(Scene.Random.Range(0, int.MaxValue));
+        // Never the scene's random: an added effect would then change how a seeded match plays out.
+        _random ??= new GameRandom(unchecked((int)(RegistrationSerial * 7919) + 1));
         Vector3 origin = Transform.Position;
         Vector2 axis = PlaneDirection();
         float spreadRadians = _spreadAngle * (MathF.PI / 180f);

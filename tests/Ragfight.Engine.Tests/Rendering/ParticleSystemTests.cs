@@ -155,4 +155,16 @@ public sealed class ParticleSystemTests
         Assert.Equal(DrawKind.Circle, c.Kind);
         Assert.Equal(0.05f * RenderFixture.Ppu, c.Width, 3);
     }
+
+    [Fact]
+    public void EmittingLeavesTheSceneRandomAlone()
+    {
+        var f = new RenderFixture();
+        var reference = new Ragfight.Engine.Core.GameRandom(7);
+        ParticleSystem p = Particles(f);
+        p.StartSpeed = new FloatRange(1f, 2f);
+        p.Emit(10);
+
+        Assert.Equal(reference.NextUInt(), f.Scene.Random.NextUInt());
+    }
 }
