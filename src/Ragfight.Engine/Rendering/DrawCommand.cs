@@ -14,7 +14,7 @@ public enum DrawKind : byte
     /// <summary>A circle outline at A, radius <see cref="DrawCommand.Width"/>, line width <see cref="DrawCommand.Extra"/>.</summary>
     CircleOutline,
 
-    /// <summary>A filled rectangle from A (top-left) of size B, corner radius <see cref="DrawCommand.Width"/>, rotated by <see cref="DrawCommand.Rotation"/> degrees about its centre.</summary>
+    /// <summary>A filled rectangle from A (top-left) of size B, corner radius <see cref="DrawCommand.Width"/>, rotated by <see cref="DrawCommand.Rotation"/> degrees clockwise about its centre.</summary>
     Rect,
 
     /// <summary>A rectangle outline from A of size B, line width <see cref="DrawCommand.Extra"/>, corner radius <see cref="DrawCommand.Width"/>.</summary>
@@ -29,7 +29,10 @@ public enum DrawKind : byte
     /// </summary>
     Sector,
 
-    /// <summary>A texture region: source rectangle C (x, y) and D (w, h) in texels, drawn into A (top-left) of size B, rotated by <see cref="DrawCommand.Rotation"/> degrees.</summary>
+    /// <summary>
+    /// A texture region: source rectangle C (x, y) and D (w, h) in texels, drawn into A (top-left) of size B, rotated by
+    /// <see cref="DrawCommand.Rotation"/> degrees clockwise about its centre. A negative D.X or D.Y mirrors the region.
+    /// </summary>
     Sprite,
 
     /// <summary><see cref="DrawCommand.Text"/> at A (top-left), font size <see cref="DrawCommand.Width"/> canvas pixels.</summary>
