@@ -18,7 +18,14 @@ public sealed partial class Prefs
     private readonly HashSet<(string Key, Complaint Kind)> _complaints = [];
     private bool _dirty;
 
-    /// <summary>Opens the store in <paramref name="dataFolder"/> (created if missing) and loads what is there.</summary>
+    private enum Complaint
+    {
+        WrongType,
+        NotFinite,
+        BadText,
+    }
+
+    /// <summary>Opens the store in <paramref name="dataFolder"/> (created if missing) and loads what is there; a folder that cannot be used is logged and the store works in memory.</summary>
     public Prefs(string dataFolder)
     {
         DataFolder = dataFolder ?? string.Empty;
@@ -29,13 +36,6 @@ public sealed partial class Prefs
 
     /// <summary>Raised after a Set that changed a value or a Delete that removed one; the argument is the key.</summary>
     public event Action<string>? Changed;
-
-    private enum Complaint
-    {
-        WrongType,
-        NotFinite,
-        BadText,
-    }
 
     /// <summary>The folder holding the store's file.</summary>
     public string DataFolder { get; }
