@@ -26,7 +26,8 @@ internal sealed class DrumKit(float[] track)
         for (int i = 0; i < count; i++)
         {
             float fade = i > count - 200 ? (count - i) / 200f : 1f;
-            float s = (Dsp.Sine(phase) * env) + (_kickNoise.Next() * click);
+            float clickIn = i < 8 ? i / 8f : 1f;
+            float s = (Dsp.Sine(phase) * env) + (_kickNoise.Next() * click * clickIn);
             track[index] += s * fade;
             phase = Dsp.Advance(phase, (45f + offset) / Rate);
             offset *= glide;
