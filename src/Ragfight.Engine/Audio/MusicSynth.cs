@@ -13,7 +13,7 @@ internal static partial class MusicSynth
     private const int Bars = 32;
     private const int TotalSteps = Bars * StepsPerBar;
     private const double SecondsPerStep = 0.125;
-    private const float Peak = 0.6f;
+    private const float Peak = 0.5f;
 
     public static AudioClip Build()
     {
