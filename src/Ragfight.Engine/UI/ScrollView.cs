@@ -191,7 +191,7 @@ public partial class ScrollView : Panel
         }
 
         IsDragging = false;
-        Velocity = Mask(_dragVelocity);
+        Velocity = _dragVelocity.Length() < StopSpeed ? Vector2.Zero : Mask(_dragVelocity);
         _dragVelocity = Vector2.Zero;
         if (Snap)
         {

@@ -147,14 +147,19 @@ public sealed class Tween
         {
             _elapsed = _forward ? _duration : 0;
             IsPlaying = false;
-            Apply(_forward ? _to : _from);
+            Apply(ValueAt(_forward ? 1f : 0f));
             Finished?.Invoke();
             return;
         }
 
-        float t = (float)(_elapsed / _duration);
+        Apply(ValueAt((float)(_elapsed / _duration)));
+    }
+
+    // The ends are exact: eases give exactly 0 and 1 there, and a·0 + b·1 is b (a curve decides its own ends).
+    private Vector4 ValueAt(float t)
+    {
         float e = Curve?.Evaluate(t) ?? Easing.Evaluate(Ease, t);
-        Apply((_from * (1f - e)) + (_to * e));
+        return (_from * (1f - e)) + (_to * e);
     }
 
     private void Play(bool forward)

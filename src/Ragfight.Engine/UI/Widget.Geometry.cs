@@ -28,7 +28,8 @@ public partial class Widget
     /// <summary>True when the canvas point lies on this widget's rectangle (ignores visibility and clipping).</summary>
     public bool ContainsCanvasPoint(Vector2 canvas) => IsInside(CanvasToLocal(canvas));
 
-    /// <summary>Extra scale for the look only (a pressed button shrinks); multiplies <see cref="Scale"/>.</summary>
+    /// <summary>Extra scale about the centre for the look only (a pressed button shrinks); hit tests ignore it, so a
+    /// button shrinking under the pointer does not slip out from under it.</summary>
     protected virtual float VisualScale => 1f;
 
     /// <summary>Shape test in local pixels for widgets that are not rectangles; the rectangle test has already passed.</summary>
@@ -62,13 +63,19 @@ public partial class Widget
     internal void DrawTree(DrawList list, in Matrix3x2 parentMatrix, float parentScale, float parentRotation, float parentAlpha)
     {
         float alpha = parentAlpha * _alpha;
-        float scale = _scale * VisualScale;
-        if (!Visible || alpha <= 0f || scale <= 0f)
+        float visual = VisualScale;
+        float scale = _scale * visual;
+        if (!Visible || alpha <= 0f || !(scale > 0f))
         {
             return;
         }
 
         Matrix3x2 m = LocalToParent() * parentMatrix;
+        if (visual != 1f)
+        {
+            m = Matrix3x2.CreateScale(visual, Size * 0.5f) * m;
+        }
+
         var ctx = new WidgetDrawContext(m, parentScale * scale, parentRotation + Rotation, alpha, Size);
         OnDraw(list, in ctx);
         if (ClipsChildren)
@@ -99,13 +106,13 @@ public partial class Widget
 
     private Matrix3x2 LocalToParent()
         => Matrix3x2.CreateTranslation(-Pivot * Size)
-            * Matrix3x2.CreateScale(_scale * VisualScale)
+            * Matrix3x2.CreateScale(_scale)
             * Matrix3x2.CreateRotation(Rotation * DegreesToRadians)
             * Matrix3x2.CreateTranslation(AnchorPoint());
 
     private bool TryParentToLocal(Vector2 inParent, out Vector2 local)
     {
-        float s = _scale * VisualScale;
+        float s = _scale;
         if (!(s > 0f))
         {
             local = default;
