@@ -68,14 +68,13 @@ public partial class Label
     private static ChunkKind KindOf(char c) => c == '\n' ? ChunkKind.Newline : c == ' ' ? ChunkKind.Space : ChunkKind.Word;
 
     // Greedy line filling: a word (with any pieces glued to it across colour changes) moves to a new line when it would
-    // pass the width; spaces at the end of a broken line are dropped, and so are those starting the next one.
+    // pass the width. A break always falls before a word, so only the spaces ending the broken line need dropping.
     private void PlaceChunks()
     {
         _pieces.Clear();
         _lineWidths.Clear();
         float maxWidth = _wrap && Size.X > 0f ? Size.X : float.PositiveInfinity;
         float x = 0f;
-        bool wrapped = false;
         int i = 0;
         while (i < _chunks.Count)
         {
@@ -83,18 +82,13 @@ public partial class Label
             if (c.Kind == ChunkKind.Newline)
             {
                 EndLine(ref x);
-                wrapped = false;
                 i++;
                 continue;
             }
 
             if (c.Kind == ChunkKind.Space)
             {
-                if (!(wrapped && x == 0f))
-                {
-                    Place(c, ref x);
-                }
-
+                Place(c, ref x);
                 i++;
                 continue;
             }
@@ -111,7 +105,6 @@ public partial class Label
             if (x > 0f && x + width > maxWidth && HasWordOnLine())
             {
                 EndLine(ref x);
-                wrapped = true;
             }
 
             for (; i < j; i++)

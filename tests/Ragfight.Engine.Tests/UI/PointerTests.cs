@@ -52,6 +52,7 @@ public class PointerTests
         PressOutReleaseIn,
         PressInLeaveComeBack,
         TapInside,
+        EnabledWhileHeld,
     }
 
     [Theory]
@@ -62,6 +63,7 @@ public class PointerTests
     [InlineData(Gesture.TapInside, true, 1)]
     [InlineData(Gesture.PressInReleaseIn, false, 0)]
     [InlineData(Gesture.TapInside, false, 0)]
+    [InlineData(Gesture.EnabledWhileHeld, false, 0)]
     public void Button_clicks_on_release_inside_after_a_press_inside(Gesture gesture, bool interactable, int expectedClicks)
     {
         var h = new UiHarness();
@@ -85,6 +87,7 @@ public class PointerTests
                 break;
             default:
                 h.Frame(inside, true);
+                button.Interactable |= gesture == Gesture.EnabledWhileHeld;
                 if (gesture == Gesture.PressInLeaveComeBack)
                 {
                     h.Frame(outside, true);
