@@ -6,6 +6,6 @@ public enum ImageShape
     /// <summary>A rectangle, rounded by <see cref="Image.CornerRadius"/>.</summary>
     Rect,
 
-    /// <summary>The circle (or ellipse's inscribed circle) centred in the rectangle.</summary>
+    /// <summary>The largest circle centred in the rectangle; of the fills it shows only radial ones partly.</summary>
     Circle,
 }

@@ -12,6 +12,7 @@ public partial class Widget
 {
     private readonly List<Widget> _children = [];
     private List<Tween>? _tweens;
+    private Vector2 _size;
     private float _scale = 1f;
     private float _alpha = 1f;
 
@@ -23,8 +24,12 @@ public partial class Widget
     /// <summary>Children in drawing order: the last one is drawn on top and hit first.</summary>
     public IReadOnlyList<Widget> Children => _children;
 
-    /// <summary>Size in local (unscaled) pixels; negative components count as 0.</summary>
-    public Vector2 Size { get; set; }
+    /// <summary>Size in local (unscaled) pixels; negative or NaN components count as 0.</summary>
+    public Vector2 Size
+    {
+        get => _size;
+        set => _size = new Vector2(value.X > 0f ? value.X : 0f, value.Y > 0f ? value.Y : 0f);
+    }
 
     /// <summary>Offset in parent pixels from the anchor point to the pivot.</summary>
     public Vector2 Position { get; set; }

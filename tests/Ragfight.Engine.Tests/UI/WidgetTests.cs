@@ -97,6 +97,23 @@ public class WidgetTests
         Assert.Null(h.Root.Captured);
     }
 
+    [Fact]
+    public void Bad_sizes_and_scales_neither_throw_nor_hit()
+    {
+        var h = new UiHarness();
+        var w = h.Root.Add(new Widget { Size = new(-10f, float.NaN), Scale = float.NaN, AcceptsPointer = true });
+        var label = h.Root.Add(new Label(null!) { FontSize = float.NaN, Wrap = true, Size = new(-5f, 10f) });
+
+        h.Frame(Vector2.Zero, true);
+        h.Draw();
+
+        Assert.Equal(Vector2.Zero, w.Size);
+        Assert.Null(h.Root.Captured);
+        Assert.Equal(new Vector2(0f, 10f), label.Size);
+        Assert.Equal(1f, label.FontSize);
+        Assert.Equal(w.Pivot * w.Size, w.CanvasToLocal(new Vector2(50f, 50f)));
+    }
+
     private static void Wheel(UiHarness h, Vector2 at, float notches)
     {
         h.Input.BeginFrame(Letterbox.For(1280, 720));
