@@ -31,7 +31,7 @@ public static class HeadlessRunner
         double simulated = frames * (double)FrameSeconds;
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"headless: frames {frames}, fixed steps {counter.Steps}, simulated {simulated:F2} s, wall {wall:F3} s, {simulated / Math.Max(wall, 1e-9):F1} simulated s per wall s"));
+            $"headless: frames {frames}, fixed steps {counter.Steps}, simulated {simulated:F2} s, wall {wall:F4} s, {simulated / Math.Max(wall, 1e-9):F1} simulated s per wall s"));
         return 0;
     }
 }
