@@ -187,6 +187,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Points shapes at the first text's atlas so that the shapes drawn before it share its batch.</summary>
     private void PrimeShapesTexture(DrawList list, ReadOnlySpan<int> order)
     {
+        // raylib's shapes texture is global: set it afresh each frame in case other code changed it.
+        _shapesTexture = default;
         for (int i = 0; i < order.Length; i++)
         {
             ref readonly DrawCommand c = ref list[order[i]];
@@ -196,11 +198,14 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
                 if (!font.IsDefault)
                 {
                     UseShapesTexture(font.Font.Texture, font.WhiteTexel);
+                    return;
                 }
 
-                return;
+                break;
             }
         }
+
+        UseShapesTexture(_baseShapesTexture, _baseShapesRect);
     }
 
     private void UseShapesTexture(Texture2D texture, Rectangle rect)
