@@ -45,6 +45,49 @@ public sealed class ScreenshotTests
         }
     }
 
+    [Fact]
+    public void F11FromTheKeyQueueTogglesFullScreen()
+    {
+        Assert.SkipUnless(
+            OperatingSystem.IsLinux() && DesktopProcess.OnPath("xvfb-run") && DesktopProcess.OnPath("xdotool"),
+            "needs xvfb-run and xdotool to press a key in a real window");
+        string file = Path.Combine(Path.GetTempPath(), $"ragfight-f11-{Guid.NewGuid():N}.png");
+
+        // Held for 50 ms as a person would; the window starts at 1280x720 on a 1920x1080 screen.
+        const string script = """
+            "$1" --test-pattern --windowed --size 1280x720 --frames 240 --screenshot "$2" &
+            app=$!
+            win=$(xdotool search --sync --name '^Ragfight$' | head -n 1)
+            xdotool windowfocus --sync "$win" 2>/dev/null
+            sleep 0.3
+            xdotool keydown F11
+            sleep 0.05
+            xdotool keyup F11
+            wait $app
+            """;
+        try
+        {
+            DesktopProcess.Result r = DesktopProcess.Run(
+                "xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", "sh", "-c", script, "sh", DesktopProcess.ExecutablePath, file]);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+
+            Image image = Raylib.LoadImage(file);
+            try
+            {
+                Assert.Equal((1920, 1080), (image.Width, image.Height));
+                CheckPattern(image, Letterbox.For(image.Width, image.Height));
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     private static void CheckPattern(Image image, Letterbox box)
     {
         EngineColor bg = TestPattern.Background;
