@@ -50,6 +50,11 @@ public static class TestPattern
 
     public const string Text = "Ragfight ÄßΩЖ";
 
+    /// <summary>The checker texture of <see cref="TestPatternTextures"/> drawn whole into this square.</summary>
+    public static readonly Vector2 SpriteTopLeft = new(1100f, 520f);
+
+    public const float SpriteSize = 120f;
+
     public static void Draw(DrawList list)
     {
         list.Rect(Vector2.Zero, Letterbox.DefaultCanvas, Background);
@@ -70,6 +75,14 @@ public static class TestPattern
         list.Circle(ClipDiscCentre, 200f, ClipColor);
         list.PopClip();
         list.PopClip();
+
+        list.Sprite(
+            TestPatternTextures.CheckerId,
+            Vector2.Zero,
+            new Vector2(TestPatternTextures.CheckerSize),
+            SpriteTopLeft,
+            new Vector2(SpriteSize),
+            Color.White);
 
         list.Text(Text, TextTopLeft, TextSize, TextColor);
         list.Text("small 16 px text: the quick brown fox", new Vector2(420f, 590f), 16f, TextColor);

@@ -1,4 +1,5 @@
 using Ragfight.Desktop.Demo;
+using Ragfight.Desktop.Rendering;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Platform;
 
@@ -37,6 +38,9 @@ public static class Bootstrap
             host.AddDrawer(stage.Draw);
         }
     }
+
+    /// <summary>Where sprite pixels come from (the engine's texture registry connects here); null: none yet.</summary>
+    public static ITextureSource? CreateTextureSource(LaunchOptions options) => options.TestPattern ? new TestPatternTextures() : null;
 
     /// <summary>Where the window's size and full-screen choice are remembered.</summary>
     public static IWindowSettingsStore CreateWindowSettingsStore(LaunchOptions options) => new SessionWindowSettingsStore();

@@ -76,7 +76,7 @@ public static class WindowRunner
         }
 
         Scene scene = Bootstrap.CreateScene(options);
-        using var renderer = new RaylibRenderBackend(FontLocator.Find());
+        using var renderer = new RaylibRenderBackend(FontLocator.Find(), Bootstrap.CreateTextureSource(options));
         var host = new FrameHost(scene, renderer, new RaylibInputBackend());
         Bootstrap.Connect(host, options);
 
@@ -89,8 +89,8 @@ public static class WindowRunner
                 Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
             }
 
-            // The first frame's time is the window's opening, not play.
-            host.RunFrame(host.FrameCount == 0 ? 0f : Raylib.GetFrameTime());
+            // The first two frame times are the window opening and the first draw loading its fonts, not play.
+            host.RunFrame(host.FrameCount < 2 ? 0f : Raylib.GetFrameTime());
             if (host.FrameCount == 1)
             {
                 TimeSpan sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;

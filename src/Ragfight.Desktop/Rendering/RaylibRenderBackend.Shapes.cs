@@ -222,6 +222,9 @@ public sealed partial class RaylibRenderBackend
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+
+        // Repeat would bleed the opposite edge into a sprite's border under bilinear filtering.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _uploaded[id] = texture;
         return true;
     }

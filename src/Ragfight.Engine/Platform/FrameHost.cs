@@ -23,8 +23,10 @@ public sealed class FrameHost
         _input = input;
     }
 
+    /// <summary>The scene whose frames this host runs.</summary>
     public Scene Scene { get; }
 
+    /// <summary>Draws each frame's list; also measures text for layout.</summary>
     public IRenderBackend Renderer { get; }
 
     /// <summary>The frame's primitives, reused every frame.</summary>

@@ -117,6 +117,15 @@ public sealed class ScreenshotTests
         At(inner + new Vector2(s * 1.3f, s / 2f), bg, "inside the inner clip's own rectangle only");
         At(inner + new Vector2(s / 2f, -s * 0.3f), bg, "above both clips");
 
+        float cell = TestPattern.SpriteSize / 2f;
+        for (int cy = 0; cy < 2; cy++)
+        {
+            for (int cx = 0; cx < 2; cx++)
+            {
+                At(TestPattern.SpriteTopLeft + new Vector2((cx + 0.5f) * cell, (cy + 0.5f) * cell), TestPatternTextures.CellColor(cx, cy), $"sprite checker cell ({cx}, {cy})");
+            }
+        }
+
         CheckText(image, box);
         if (box.Offset.Y >= 2f)
         {
