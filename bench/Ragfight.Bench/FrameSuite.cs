@@ -22,7 +22,7 @@ internal sealed class FrameSuite : IBenchSuite
 
     public int Run(string[] args)
     {
-        if (BenchDisplay.RelaunchUnderXvfbIfNeeded(Name, args) is int code)
+        if (FrameBenchDisplay.RelaunchUnderXvfbIfNeeded(Name, args) is int code)
         {
             return code;
         }

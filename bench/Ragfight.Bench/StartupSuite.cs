@@ -18,7 +18,7 @@ internal sealed partial class StartupSuite : IBenchSuite
 
     public int Run(string[] args)
     {
-        if (BenchDisplay.RelaunchUnderXvfbIfNeeded(Name, args) is int code)
+        if (FrameBenchDisplay.RelaunchUnderXvfbIfNeeded(Name, args) is int code)
         {
             return code;
         }

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Ragfight.Bench;
 
 /// <summary>Window suites need a display: without one they run themselves again under xvfb-run.</summary>
-internal static class BenchDisplay
+internal static class FrameBenchDisplay
 {
     /// <summary>Null when a display is there; otherwise the exit code of the same suite run under xvfb-run (or 1).</summary>
     public static int? RelaunchUnderXvfbIfNeeded(string suite, string[] args)
@@ -30,7 +30,7 @@ internal static class BenchDisplay
         // Started through the dotnet host, the suite's own dll is the first argument.
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
         {
-            info.ArgumentList.Add(typeof(BenchDisplay).Assembly.Location);
+            info.ArgumentList.Add(typeof(FrameBenchDisplay).Assembly.Location);
         }
 
         info.ArgumentList.Add(suite);
