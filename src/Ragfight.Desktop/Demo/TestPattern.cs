@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ragfight.Engine.Input;
 using Ragfight.Engine.Rendering;
 
 namespace Ragfight.Desktop.Demo;
@@ -16,6 +17,10 @@ public static class TestPattern
     public static readonly Color SectorColor = Color.FromBytes(220, 40, 220);
     public static readonly Color ClipColor = Color.FromBytes(250, 150, 20);
     public static readonly Color TextColor = Color.White;
+    public static readonly Color PointerColor = Color.FromBytes(250, 230, 40);
+
+    /// <summary>Radius of the disc drawn under the pointer while it is down (input check).</summary>
+    public const float PointerRadius = 14f;
 
     /// <summary>Thick line with round caps from <see cref="LineStart"/> to <see cref="LineEnd"/>.</summary>
     public static readonly Vector2 LineStart = new(100f, 100f);
@@ -55,7 +60,8 @@ public static class TestPattern
 
     public const float SpriteSize = 120f;
 
-    public static void Draw(DrawList list)
+    /// <summary>Draws the screen; a disc marks the pointer while it is held down.</summary>
+    public static void Draw(DrawList list, InputState input)
     {
         list.Rect(Vector2.Zero, Letterbox.DefaultCanvas, Background);
         list.Line(LineStart, LineEnd, LineWidth, LineColor);
@@ -87,5 +93,9 @@ public static class TestPattern
         list.Text(Text, TextTopLeft, TextSize, TextColor);
         list.Text("small 16 px text: the quick brown fox", new Vector2(420f, 590f), 16f, TextColor);
         list.Text("Кириллица, Ελληνικά, Łódź", new Vector2(420f, 620f), 28f, TextColor);
+        if (input.PointerDown)
+        {
+            list.Circle(input.PointerPosition, PointerRadius, PointerColor);
+        }
     }
 }

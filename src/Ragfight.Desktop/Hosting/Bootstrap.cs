@@ -28,7 +28,7 @@ public static class Bootstrap
     {
         if (options.TestPattern)
         {
-            host.AddDrawer(TestPattern.Draw);
+            host.AddDrawer(list => TestPattern.Draw(list, host.Scene.Input));
             return;
         }
 

@@ -88,6 +88,50 @@ public sealed class ScreenshotTests
         }
     }
 
+    [Fact]
+    public void TheMouseIsThePointerInCanvasPixels()
+    {
+        Assert.SkipUnless(
+            OperatingSystem.IsLinux() && DesktopProcess.OnPath("xvfb-run") && DesktopProcess.OnPath("xdotool"),
+            "needs xvfb-run and xdotool to move the mouse over a real window");
+        string file = Path.Combine(Path.GetTempPath(), $"ragfight-pointer-{Guid.NewGuid():N}.png");
+
+        // Letterboxed (bars above and below), so the window-to-canvas mapping is not the identity.
+        var box = Letterbox.For(1000, 1000);
+        var canvasPoint = new Vector2(640f, 450f);
+        Vector2 windowPoint = box.CanvasToWindow(canvasPoint);
+        string script = $"""
+            "$1" --test-pattern --size 1000x1000 --frames 90 --screenshot "$2" &
+            app=$!
+            win=$(xdotool search --sync --name '^Ragfight$' | head -n 1)
+            xdotool mousemove --window "$win" {(int)windowPoint.X} {(int)windowPoint.Y}
+            xdotool mousedown 1
+            wait $app
+            xdotool mouseup 1
+            """;
+        try
+        {
+            DesktopProcess.Result r = DesktopProcess.Run(
+                "xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", "sh", "-c", script, "sh", DesktopProcess.ExecutablePath, file]);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+
+            Image image = Raylib.LoadImage(file);
+            try
+            {
+                AssertNear(image, windowPoint, TestPattern.PointerColor, "disc under the held pointer");
+                AssertNear(image, box.CanvasToWindow(canvasPoint + new Vector2(TestPattern.PointerRadius * 2f, 0f)), TestPattern.Background, "beside the disc");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     private static void CheckPattern(Image image, Letterbox box)
     {
         EngineColor bg = TestPattern.Background;
