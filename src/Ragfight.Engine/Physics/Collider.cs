@@ -70,7 +70,10 @@ public abstract class Collider : Component
 
     internal int StaticVersion { get; set; }
 
-    internal int PairCount { get; set; }
+    /// <summary>The layer and filter epoch the broad phase last judged this collider's pairs with.</summary>
+    internal int FilterLayer { get; set; }
+
+    internal int FilterEpoch { get; set; }
 
     /// <summary>Builds the shape centred on the collider's origin in its own axes, with sizes multiplied by <paramref name="scale"/>.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion axisRotation);

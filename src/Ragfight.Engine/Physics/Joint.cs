@@ -17,7 +17,14 @@ public abstract class Joint : Component
     private readonly List<Constraint> _constraints = [];
     private Rigidbody? _connectedBody;
     private Vector3 _anchor;
-    private Vector3 _axis = Vector3.UnitX;
+    private Vector3 _axis;
+
+    private protected Joint()
+        : this(Vector3.UnitX)
+    {
+    }
+
+    private protected Joint(Vector3 defaultAxis) => _axis = defaultAxis;
 
     /// <summary>The other body, or null to hold this one to a point in the world.</summary>
     public Rigidbody? ConnectedBody

@@ -24,9 +24,12 @@ public sealed partial class PhysicsWorld
             _world.SubstepCount = _substeps;
         }
 
-        BuildPendingJoints();
         PrepareBodies(dt);
         SyncStatics();
+        RefreshFilters();
+
+        // After the teleports above, so a joint made this frame starts from the poses game code just set.
+        BuildPendingJoints();
         _stepStamp++;
         _world.Step(dt, false);
         WriteBackPoses();

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _scratchColliders = [];
     private readonly CollisionFilter _filter;
     private int _nextColliderId;
+    private int _filterEpoch;
     private float _contactOffset = 0.03f;
 
     internal PhysicsWorld(Scene scene)
@@ -78,6 +79,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        _filterEpoch++;
         if (ignore)
         {
             _layerCollides[a] &= ~(1u << b);
@@ -99,6 +101,8 @@ public sealed partial class PhysicsWorld
     {
         EnsureId(a);
         EnsureId(b);
+        a.FilterEpoch = -1;
+        b.FilterEpoch = -1;
         if (ignore)
         {
             _ignoredPairs.Add(PairKey(a, b));
@@ -252,6 +256,8 @@ public sealed partial class PhysicsWorld
         }
 
         _byShapeId[c.Shape.ShapeId] = c;
+        c.FilterLayer = c.GameObject.Layer;
+        c.FilterEpoch = _filterEpoch;
     }
 
     internal void RemoveCollider(Collider c)
@@ -279,6 +285,40 @@ public sealed partial class PhysicsWorld
         c.Shape = null;
         c.Body = null;
         c.AttachedRigidbody = null;
+    }
+
+    /// <summary>
+    /// Jitter judges a pair once, when the boxes first overlap; after a layer, group or ignore change the collider's
+    /// shape re-enters the broad phase so its pairs are judged again (and dropped contacts end).
+    /// </summary>
+    private void RefreshFilters()
+    {
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            RefreshFilter(_statics[i]);
+        }
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            List<Collider> colliders = _bodies[i].AttachedColliders;
+            for (int j = 0; j < colliders.Count; j++)
+            {
+                RefreshFilter(colliders[j]);
+            }
+        }
+    }
+
+    private void RefreshFilter(Collider c)
+    {
+        if (c.FilterLayer == c.GameObject.Layer && c.FilterEpoch == _filterEpoch)
+        {
+            return;
+        }
+
+        c.FilterLayer = c.GameObject.Layer;
+        c.FilterEpoch = _filterEpoch;
+        c.Body!.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        c.Body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
     }
 
     private static Rigidbody? FindOwner(Collider c)

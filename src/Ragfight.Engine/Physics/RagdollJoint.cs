@@ -20,7 +20,10 @@ public sealed class RagdollJoint : Joint
     private float _hardSoftness;
     private float _hardBias;
 
-    public RagdollJoint() => Axis = Vector3.UnitY;
+    public RagdollJoint()
+        : base(Vector3.UnitY)
+    {
+    }
 
     /// <summary>Swing cone half-angle in degrees, 0.5–180.</summary>
     public float SwingLimit

@@ -22,6 +22,7 @@ public sealed partial class Rigidbody : Component
     private bool _continuous;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private int _collisionGroup;
 
     /// <summary>Mass in kg, above 0; the colliders' shapes give the inertia scaled to it.</summary>
     public float Mass
@@ -94,6 +95,7 @@ public sealed partial class Rigidbody : Component
                 if (!value)
                 {
                     RefreshMassInertia();
+                    Body.SetActivationState(true);
                 }
             }
         }
@@ -163,7 +165,18 @@ public sealed partial class Rigidbody : Component
     }
 
     /// <summary>Bodies sharing a non-zero group never collide with each other (a fighter's own parts); 0 = no group.</summary>
-    public int CollisionGroup { get; set; }
+    public int CollisionGroup
+    {
+        get => _collisionGroup;
+        set
+        {
+            _collisionGroup = value;
+            foreach (Collider c in _colliders)
+            {
+                c.FilterEpoch = -1;
+            }
+        }
+    }
 
     /// <summary>World position of the centre of mass in metres (the object's origin).</summary>
     public Vector3 WorldCenterOfMass => Position;
