@@ -86,7 +86,7 @@ public abstract class Collider : Component
         Quaternion rotation = Quaternion.Normalize(localRotation * axisRotation);
         Vector3 position = localPosition + Vector3.Transform(_center * scale, localRotation);
         bool placed = position.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 0.999999f;
-        if (placed && inner is IColliderShape)
+        if (placed)
         {
             return inner;
         }

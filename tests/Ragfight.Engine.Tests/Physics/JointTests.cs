@@ -119,4 +119,30 @@ public sealed class JointTests
         Vector3 offset = Vector3.Transform(b.Position - a.Position, Quaternion.Conjugate(a.Rotation));
         Assert.True(Vector3.Distance(offset, new Vector3(0f, 0f, 0.5f)) < 0.02f, $"offset {offset}");
     }
+
+    [Fact]
+    public void HingeSoftLimitGivesWayMoreWithASofterSpring()
+    {
+        float Sag(JointSpring spring)
+        {
+            // A shin held out sideways from a fixed knee: gravity bends it against the soft range [0, 0].
+            Scene scene = PhysicsFixture.NewScene();
+            Rigidbody shin = PhysicsFixture.Box(scene, new Vector3(0f, 2f, 0.25f), new Vector3(0.1f, 0.1f, 0.5f));
+            HingeJoint knee = shin.GameObject.AddComponent<HingeJoint>();
+            knee.Anchor = new Vector3(0f, 0f, -0.25f);
+            knee.MinAngle = -90f;
+            knee.MaxAngle = 90f;
+            knee.UseSoftLimit = true;
+            knee.SoftMinAngle = 0f;
+            knee.SoftMaxAngle = 0f;
+            knee.SoftLimitSpring = spring;
+            scene.Advance(120);
+            return MathF.Abs(knee.Angle);
+        }
+
+        float stiff = Sag(new JointSpring(400f, 5f));
+        float soft = Sag(new JointSpring(4f, 0f));
+        Assert.True(soft > stiff + 5f, $"soft {soft}° stiff {stiff}°");
+        Assert.True(soft < 90.5f);
+    }
 }
