@@ -155,7 +155,7 @@ public sealed partial class PhysicsWorld
         body.Orientation = rb.Transform.Rotation.ToJ();
         rb.TransformVersion = rb.Transform.Version;
         rb.ApplySettings();
-        _bodies.Add(rb);
+        InsertByDepth(rb);
 
         // Colliders that were static or on an outer body until now move onto this one.
         _scratchColliders.Clear();
@@ -319,6 +319,30 @@ public sealed partial class PhysicsWorld
         c.FilterEpoch = _filterEpoch;
         c.Body!.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
         c.Body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>Keeps outer bodies before inner ones, so a body nested under another writes its pose after its parent's.</summary>
+    private void InsertByDepth(Rigidbody rb)
+    {
+        int depth = Depth(rb.Transform);
+        int index = _bodies.Count;
+        while (index > 0 && Depth(_bodies[index - 1].Transform) > depth)
+        {
+            index--;
+        }
+
+        _bodies.Insert(index, rb);
+    }
+
+    private static int Depth(Transform t)
+    {
+        int depth = 0;
+        for (Transform? p = t.Parent; p is not null; p = p.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
     }
 
     private static Rigidbody? FindOwner(Collider c)
