@@ -97,8 +97,14 @@ public sealed partial class PhysicsWorld
         => (uint)a <= 31 && (uint)b <= 31 && (_layerCollides[a] & (1u << b)) == 0;
 
     /// <summary>Sets whether two particular colliders pass through each other (a hand and the weapon it grips).</summary>
-    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    public void IgnoreCollision(Collider? a, Collider? b, bool ignore = true)
     {
+        if (a is null || b is null)
+        {
+            Log.Warning("physics: IgnoreCollision needs two colliders; ignored");
+            return;
+        }
+
         EnsureId(a);
         EnsureId(b);
         a.FilterEpoch = -1;
@@ -113,7 +119,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    public bool GetIgnoreCollision(Collider a, Collider b) => a.Id != 0 && b.Id != 0 && _ignoredPairs.Contains(PairKey(a, b));
+    public bool GetIgnoreCollision(Collider a, Collider b) => a is not null && b is not null && a.Id != 0 && b.Id != 0 && _ignoredPairs.Contains(PairKey(a, b));
 
     /// <summary>The Jitter world, for the benchmark's bare-Jitter baseline and diagnostics.</summary>
     internal World JitterWorld => _world;
