@@ -39,7 +39,7 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Friction and restitution of this surface; null uses friction 0.2 and restitution 0.</summary>
+    /// <summary>Friction and restitution of this surface, read when assigned (assign again after changing it); null: 0.2 and 0.</summary>
     public PhysicsMaterial? Material
     {
         get => _material;
