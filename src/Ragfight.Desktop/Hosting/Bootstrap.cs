@@ -2,6 +2,8 @@ using Ragfight.Desktop.Demo;
 using Ragfight.Desktop.Rendering;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Platform;
+using Ragfight.Engine.Rendering;
+using Ragfight.Engine.UI;
 
 namespace Ragfight.Desktop.Hosting;
 
@@ -23,25 +25,31 @@ public static class Bootstrap
         return scene;
     }
 
-    /// <summary>Connects the scene's draw passes and end-of-frame work to the host.</summary>
-    public static void Connect(FrameHost host, LaunchOptions options)
+    /// <summary>Connects the scene's draw passes (world, then UI), audio and end-of-frame saving to the host.</summary>
+    public static void Connect(FrameHost host, LaunchOptions options, AppServices services)
     {
+        services.Serve(host);
         if (options.TestPattern)
         {
             host.AddDrawer(list => TestPattern.Draw(list, host.Scene.Input));
             return;
         }
 
+        RenderPass world = RenderPass.Of(host.Scene);
+        UiPass ui = UiPass.Of(host.Scene);
+        world.MeasureText = host.Renderer.MeasureText;
+        ui.MeasureText = host.Renderer.MeasureText;
+        host.AddDrawer(world.Render);
         DemoStage? stage = host.Scene.FindObjectOfType<DemoStage>();
         if (stage is not null)
         {
             host.AddDrawer(stage.Draw);
         }
+
+        host.AddDrawer(ui.Draw);
     }
 
-    /// <summary>Where sprite pixels come from (the engine's texture registry connects here); null: none yet.</summary>
-    public static ITextureSource? CreateTextureSource(LaunchOptions options) => options.TestPattern ? new TestPatternTextures() : null;
-
-    /// <summary>Where the window's size and full-screen choice are remembered.</summary>
-    public static IWindowSettingsStore CreateWindowSettingsStore(LaunchOptions options) => new SessionWindowSettingsStore();
+    /// <summary>Where sprite pixels come from: the engine's generated textures (or the test screen's own).</summary>
+    public static ITextureSource CreateTextureSource(LaunchOptions options)
+        => options.TestPattern ? new TestPatternTextures() : new EngineTextureSource();
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ragfight.Desktop.Headless;
+using Ragfight.Engine.Audio;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Platform;
 
@@ -15,9 +16,11 @@ public static class HeadlessRunner
     /// <summary>Runs <see cref="LaunchOptions.Seconds"/> simulated seconds and writes one summary line; returns the exit code.</summary>
     public static int Run(LaunchOptions options, TextWriter output)
     {
+        using AppServices services = AppServices.Start(
+            options, new HeadlessAudioBackend(available: false), paths => new HeadlessPlatform(1280, 720, paths.TemporaryCachePath));
         Scene scene = Bootstrap.CreateScene(options);
         var host = new FrameHost(scene, new HeadlessRenderBackend(), new HeadlessInputBackend());
-        Bootstrap.Connect(host, options);
+        Bootstrap.Connect(host, options, services);
         FixedStepCounter counter = scene.CreateObject("Fixed step counter").AddComponent<FixedStepCounter>();
 
         long frames = Math.Max(1, (long)Math.Round(options.Seconds / FrameSeconds));

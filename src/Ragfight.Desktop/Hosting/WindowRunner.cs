@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Ragfight.Desktop.Audio;
 using Ragfight.Desktop.Input;
 using Ragfight.Desktop.Rendering;
 using Ragfight.Engine.Core;
@@ -23,7 +24,9 @@ public static class WindowRunner
             return DisplayCheck.NoDisplayExitCode;
         }
 
-        IWindowSettingsStore store = Bootstrap.CreateWindowSettingsStore(options);
+        using AppServices services = AppServices.Start(
+            options, new RaylibAudioBackend(), paths => new DesktopPlatform(paths.TemporaryCachePath));
+        var store = new PrefsWindowSettingsStore(services.Prefs);
         WindowSettings settings = Resolve(store.Load(), options);
 
         // raylib warns about every oversized combining mark in the atlas; font failures are caught by IsFontValid.
@@ -38,7 +41,7 @@ public static class WindowRunner
 
         try
         {
-            return RunOpenWindow(options, store, settings);
+            return RunOpenWindow(options, services, store, settings);
         }
         finally
         {
@@ -65,7 +68,7 @@ public static class WindowRunner
         return options.Fullscreen is bool full ? s with { Fullscreen = full } : s;
     }
 
-    private static int RunOpenWindow(LaunchOptions options, IWindowSettingsStore store, WindowSettings settings)
+    private static int RunOpenWindow(LaunchOptions options, AppServices services, IWindowSettingsStore store, WindowSettings settings)
     {
         // Esc belongs to the game (pause and back), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -78,10 +81,10 @@ public static class WindowRunner
         Scene scene = Bootstrap.CreateScene(options);
         using var renderer = new RaylibRenderBackend(FontLocator.Find(), Bootstrap.CreateTextureSource(options));
         var host = new FrameHost(scene, renderer, new RaylibInputBackend());
-        Bootstrap.Connect(host, options);
+        Bootstrap.Connect(host, options, services);
 
         int appliedFrameRate = int.MinValue;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !services.Platform.QuitRequested)
         {
             if (scene.Time.TargetFrameRate != appliedFrameRate)
             {

@@ -30,6 +30,9 @@ internal static class DesktopProcess
             info.ArgumentList.Add(a);
         }
 
+        // Runs never touch the user's saves: each gets its own throw-away data folder.
+        string dataDir = Path.Combine(Path.GetTempPath(), "ragfight-test-" + Guid.NewGuid().ToString("N"));
+        info.Environment["RAGFIGHT_DATA_DIR"] = dataDir;
         foreach (string name in unset ?? [])
         {
             info.Environment.Remove(name);
@@ -45,6 +48,14 @@ internal static class DesktopProcess
         }
 
         p.WaitForExit();
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 }
