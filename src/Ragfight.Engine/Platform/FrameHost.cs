@@ -10,8 +10,11 @@ namespace Ragfight.Engine.Platform;
 /// </summary>
 public sealed class FrameHost
 {
-    /// <summary>Longest real frame passed to the scene, in seconds: a stall (debugger, window drag) is not replayed.</summary>
-    public const float MaxFrameSeconds = 0.1f;
+    /// <summary>
+    /// Longest real frame passed to the scene, in seconds: a stall (debugger, window drag, a font load) is not replayed.
+    /// Five 1/60 s steps, the loop's own cap, so a clamped frame never trips the dropped-steps warning.
+    /// </summary>
+    public const float MaxFrameSeconds = 5f / 60f;
 
     private readonly IInputBackend _input;
     private readonly List<Action<DrawList>> _drawers = [];
