@@ -32,8 +32,8 @@ public static partial class Effects
 
     // A short hot burst ahead of the fist.
     private static readonly Recipe _punch = new(
-        Capacity: 40, Lifetime: new(0.12f, 0.26f), Speed: new(2.5f, 6f), Size: new(0.08f, 0.16f), Spread: 30f,
-        EmitRadius: 0.02f, Gravity: 0f, Start: new(1f, 0.96f, 0.78f), End: new(1f, 0.66f, 0.25f, 0f), Round: true,
+        Capacity: 48, Lifetime: new(0.12f, 0.26f), Speed: new(3f, 7f), Size: new(0.1f, 0.2f), Spread: 32f,
+        EmitRadius: 0.03f, Gravity: 0f, Start: new(1f, 1f, 0.92f), End: new(1f, 0.95f, 0.7f, 0f), Round: true,
         SizeCurve: _shrink);
 
     // The knock-out burst where a fighter leaves the arena, in the fighter's colour.
@@ -43,8 +43,8 @@ public static partial class Effects
 
     // Green motes rising around the body.
     private static readonly Recipe _heal = new(
-        Capacity: 64, Lifetime: new(0.7f, 1.3f), Speed: new(0.4f, 1.4f), Size: new(0.07f, 0.16f), Spread: 25f,
-        EmitRadius: 0.45f, Gravity: -0.25f, Start: new(0.35f, 1f, 0.45f), End: new(0.75f, 1f, 0.6f, 0f), Round: true,
+        Capacity: 64, Lifetime: new(0.7f, 1.3f), Speed: new(0.4f, 1.4f), Size: new(0.09f, 0.19f), Spread: 25f,
+        EmitRadius: 0.45f, Gravity: -0.25f, Start: new(0.4f, 1f, 0.5f), End: new(0.75f, 1f, 0.6f, 0f), Round: true,
         SizeCurve: _twinkle, Direction: Vector3.UnitY);
 
     // A golden shimmer streamed for as long as the fighter cannot be hurt.

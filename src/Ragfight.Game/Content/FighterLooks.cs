@@ -15,13 +15,13 @@ public static class FighterLooks
     public static readonly Color DefaultColor = new(0.94f, 0.94f, 0.92f);
 
     /// <summary>Width of arms and legs, world units.</summary>
-    public const float LimbWidth = 0.11f;
+    public const float LimbWidth = 0.12f;
 
     /// <summary>Width of the spine, a little bolder than the limbs.</summary>
-    public const float TorsoWidth = 0.14f;
+    public const float TorsoWidth = 0.15f;
 
     /// <summary>Head disc diameter, a touch larger than the head's collider so the head reads at a glance.</summary>
-    public const float HeadDiameter = 0.36f;
+    public const float HeadDiameter = 0.38f;
 
     /// <summary>Seconds the white hit flash takes to fade back.</summary>
     public const float HitFlashSeconds = 0.5f;

@@ -26,7 +26,7 @@ public sealed class CharacterParticles : Component
     /// <summary>Particles per play of each one-shot effect, ≥ 0.</summary>
     public int fallOutBurst = 60;
     public int jumpBurst = 14;
-    public int punchBurst = 10;
+    public int punchBurst = 12;
     public int takeDamageBurst = 14;
     public int healBurst = 28;
     public int freezeBurst = 36;
