@@ -1,16 +1,228 @@
 using System.Numerics;
 using Ragfight.Engine.Core;
+using Ragfight.Engine.Rendering;
+using Ragfight.Engine.UI;
 
 namespace Ragfight.Game.Stickman;
 
-/// <summary>The scene's floating damage numbers (being built with the looks).</summary>
+/// <summary>
+/// The scene's floating damage numbers, drawn in the UI layer: each number is a copy of <see cref="sampleLabel"/>
+/// that drifts up, turns and fades, then goes back to a pool after <see cref="duration"/> × 1.25 seconds of game time.
+/// Positions are canvas pixels from the canvas centre, y down. The numbers hang under <see cref="Layer"/>, which is put
+/// on the <see cref="UiCanvas"/> beside this component when nothing else has placed it.
+/// </summary>
 public sealed class ShowDamage : Component
 {
+    public const float CriticalFontSize = 50f;
+    public const float NormalFontSize = 30f;
+
+    /// <summary>Share of <see cref="duration"/> the drift takes.</summary>
+    public const float MoveShare = 0.75f;
+
+    /// <summary>Multiple of <see cref="duration"/> after which a number is taken away.</summary>
+    public const float LifeShare = 1.25f;
+
+    private const int DriftSeed = 7193;
+
+    public static readonly Color CriticalColor = new(1f, 0.9215686f, 0.01568628f);
+    public static readonly Color NormalColor = Color.White;
+
+    /// <summary>The label copied for each number: its text is kept in front of the number, with its font and alignment.</summary>
+    public Label? sampleLabel = new() { Size = new Vector2(160f, 64f), HorizontalAlign = HorizontalAlign.Center, VerticalAlign = VerticalAlign.Middle };
+
+    /// <summary>Horizontal drift range (±x) and vertical move (y, canvas pixels, y down: negative rises).</summary>
+    public Vector2 moveAmount;
+
+    /// <summary>Range of the final turn, degrees clockwise.</summary>
+    public float rotateMin;
+    public float rotateMax;
+
+    /// <summary>Seconds of the turn and the fade, > 0.</summary>
+    public float duration = 1f;
+
+    /// <summary>Projects the damaged point onto the canvas.</summary>
+    public Camera? gameMainCamera;
+
+    /// <summary>Shapes of the template's three tweens, and where its fade starts and ends.</summary>
+    public Ease positionEase = Ease.OutCubic;
+    public Ease rotationEase = Ease.OutQuad;
+    public AnimationCurve? alphaCurve;
+    public float alphaFrom = 1f;
+    public float alphaTo;
+
+    private readonly List<Number> _shown = [];
+    private readonly Stack<Number> _free = new();
+    private readonly Dictionary<int, string> _texts = [];
+    private string _textPrefix = "";
+
+    // Its own random: drawing from the scene's would make a seeded match play out differently with numbers shown.
+    private readonly GameRandom _random = new(DriftSeed);
+
+    /// <summary>The full-canvas widget the numbers are children of; their anchor is its centre.</summary>
+    public Widget Layer { get; } = new() { Name = "Damage numbers", Size = Letterbox.DefaultCanvas };
+
+    /// <summary>Numbers on screen now.</summary>
+    public int ShownCount => _shown.Count;
+
+    /// <summary>Shows <paramref name="damage"/> (rounded, halves to even) where <paramref name="worldPosition"/> is seen.</summary>
     public void OnTakeDamage(float damage, bool isHeadshot, Vector3 worldPosition)
     {
+        if (gameMainCamera is null || gameMainCamera.IsDestroyed)
+        {
+            Log.Once("show-damage-no-camera", LogLevel.Warning, "damage numbers: no gameplay camera to place them with; none shown");
+            return;
+        }
+
+        if (!float.IsFinite(damage))
+        {
+            Log.Warning($"damage numbers: damage {damage} is not a number; none shown");
+            return;
+        }
+
+        Vector2 screen = gameMainCamera.WorldToScreenPoint(worldPosition);
+        Vector2 canvas = gameMainCamera.CanvasSize;
+        var centre = new Vector2((int)canvas.X / 2, (int)canvas.Y / 2);
+        float rounded = MathF.Round(Math.Clamp(damage, int.MinValue, int.MaxValue), MidpointRounding.ToEven);
+        Show((int)rounded, isHeadshot, screen - centre);
     }
 
+    /// <summary>Spawns one number at <paramref name="position"/> (canvas pixels from the centre).</summary>
     public void Show(int damage, bool isCritical, Vector2 position)
     {
+        Label? template = sampleLabel;
+        if (template is null)
+        {
+            Log.Once("show-damage-no-label", LogLevel.Warning, "damage numbers: no sample label; none shown");
+            return;
+        }
+
+        EnsureOnCanvas();
+        Number n = _free.Count > 0 ? _free.Pop() : new Number(new Label());
+        Label label = n.Label;
+        CopyStyle(template, label);
+        label.FontSize = isCritical ? CriticalFontSize : NormalFontSize;
+        label.Text = TextFor(template.Text, damage);
+        label.Color = isCritical ? CriticalColor : NormalColor;
+        label.Position = position;
+        Layer.Add(label);
+
+        float seconds = duration > 0f ? duration : 0f;
+        float drift = _random.Range(-moveAmount.X, moveAmount.X);
+        float turn = _random.Range(rotateMin, rotateMax);
+        n.Replay(
+            Tween.Position(label, position, position + new Vector2(drift, moveAmount.Y), seconds * MoveShare),
+            Tween.Rotation(label, 0f, turn, seconds),
+            Tween.Alpha(label, alphaFrom, alphaTo, seconds),
+            positionEase,
+            rotationEase,
+            alphaCurve);
+        n.SecondsLeft = seconds * LifeShare;
+        _shown.Add(n);
+    }
+
+    protected override void Awake() => EnsureOnCanvas();
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        for (int i = _shown.Count - 1; i >= 0; i--)
+        {
+            Number n = _shown[i];
+            n.SecondsLeft -= dt;
+            if (n.SecondsLeft > 0f)
+            {
+                continue;
+            }
+
+            n.Retire();
+            Layer.Remove(n.Label);
+            _shown.RemoveAt(i);
+            _free.Push(n);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        Layer.Parent?.Remove(Layer);
+    }
+
+    private void EnsureOnCanvas()
+    {
+        if (Layer.Parent is null && GetComponent<UiCanvas>() is UiCanvas canvas)
+        {
+            Layer.Anchor = Vector2.Zero;
+            Layer.Pivot = Vector2.Zero;
+            Layer.Size = canvas.Root.Size;
+            canvas.Root.Add(Layer);
+        }
+    }
+
+    private string TextFor(string prefix, int damage)
+    {
+        // Numbers repeat all match long: keep each text once instead of building it per hit.
+        if (prefix != _textPrefix)
+        {
+            _texts.Clear();
+            _textPrefix = prefix;
+        }
+
+        if (!_texts.TryGetValue(damage, out string? text))
+        {
+            text = prefix + damage.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _texts[damage] = text;
+        }
+
+        return text;
+    }
+
+    private static void CopyStyle(Label from, Label to)
+    {
+        to.Name = from.Name;
+        to.Size = from.Size;
+        to.Anchor = new Vector2(0.5f);
+        to.Pivot = new Vector2(0.5f);
+        to.Scale = from.Scale;
+        to.Visible = true;
+        to.AcceptsPointer = false;
+        to.LineSpacing = from.LineSpacing;
+        to.Wrap = from.Wrap;
+        to.HorizontalAlign = from.HorizontalAlign;
+        to.VerticalAlign = from.VerticalAlign;
+    }
+
+    /// <summary>One pooled number: its label and the three tweens of its current showing.</summary>
+    private sealed class Number(Label label)
+    {
+        private Tween? _move;
+        private Tween? _turn;
+        private Tween? _fade;
+
+        public Label Label { get; } = label;
+
+        public float SecondsLeft { get; set; }
+
+        public void Replay(Tween move, Tween turn, Tween fade, Ease moveEase, Ease turnEase, AnimationCurve? fadeCurve)
+        {
+            Retire();
+            _move = move;
+            _turn = turn;
+            _fade = fade;
+            move.Ease = moveEase;
+            turn.Ease = turnEase;
+            fade.Curve = fadeCurve;
+            foreach (Tween t in (ReadOnlySpan<Tween>)[move, turn, fade])
+            {
+                t.ResetToBeginning();
+                t.PlayForward();
+            }
+        }
+
+        public void Retire()
+        {
+            _move?.Kill();
+            _turn?.Kill();
+            _fade?.Kill();
+            _move = _turn = _fade = null;
+        }
     }
 }
