@@ -5,7 +5,7 @@ namespace Ragfight.Engine.UI;
 
 /// <summary>
 /// Lets a scene own a <see cref="UiRoot"/>: updates it in the scene's update phase with the scene's input and clocks.
-/// The scene's draw step calls <see cref="Draw"/> for each enabled canvas; build the widgets under <see cref="Root"/>.
+/// While enabled it is drawn by the scene's <see cref="UiPass"/>; build the widgets under <see cref="Root"/>.
 /// </summary>
 public sealed class UiCanvas : Component
 {
@@ -19,6 +19,10 @@ public sealed class UiCanvas : Component
             Root.Draw(list);
         }
     }
+
+    protected internal override void OnEnable() => UiPass.Of(Scene).Register(this);
+
+    protected internal override void OnDisable() => UiPass.Of(Scene).Unregister(this);
 
     protected internal override void Update() => Root.Update(Scene.Input, Time.DeltaTime, Time.UnscaledDeltaTime);
 }
