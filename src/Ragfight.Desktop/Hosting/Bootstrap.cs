@@ -17,7 +17,11 @@ public static class Bootstrap
     public static Scene CreateScene(LaunchOptions options)
     {
         var scene = new Scene(options.Seed);
-        if (!options.TestPattern)
+        if (options.Showcase)
+        {
+            scene.Instantiate(Showcase.Template);
+        }
+        else if (!options.TestPattern)
         {
             scene.Instantiate(DemoStage.Template);
         }

@@ -47,10 +47,11 @@ public static class CommandLineInterface
             CustomParser = ParseSize,
         };
         var testPattern = new Option<bool>("--test-pattern") { Description = "Draw the renderer test screen", Hidden = true };
+        var showcase = new Option<bool>("--showcase") { Description = "Show the engine component test screen", Hidden = true };
 
         var root = new RootCommand("Ragfight: stick-figure ragdoll fights.")
         {
-            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, testPattern,
+            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, testPattern, showcase,
         };
         root.Validators.Add(r =>
         {
@@ -80,6 +81,7 @@ public static class CommandLineInterface
                 Fullscreen = r.GetValue(fullscreen) ? true : r.GetValue(windowed) ? false : null,
                 Size = r.GetValue(size),
                 TestPattern = r.GetValue(testPattern),
+                Showcase = r.GetValue(showcase),
             };
             exitCode = run(options);
             return exitCode;

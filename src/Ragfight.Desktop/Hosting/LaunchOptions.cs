@@ -27,4 +27,7 @@ public sealed record LaunchOptions
 
     /// <summary>Draws the fixed test screen instead of the game (screenshot checks).</summary>
     public bool TestPattern { get; init; }
+
+    /// <summary>Shows the screen built from engine components instead of the game (screenshot checks).</summary>
+    public bool Showcase { get; init; }
 }

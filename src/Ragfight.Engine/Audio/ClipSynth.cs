@@ -12,13 +12,13 @@ public static partial class ClipSynth
     /// <summary>Synthesises every clip of the game (about 0.1–0.3 s on one core).</summary>
     public static SoundBank BuildAll() => new()
     {
-        Pistol = Gunshot("pistol", GunshotSpec.Pistol),
-        Rifle = Gunshot("rifle", GunshotSpec.Rifle),
-        Shotgun = Gunshot("shotgun", GunshotSpec.Shotgun),
-        Sniper = Gunshot("sniper", GunshotSpec.Sniper),
-        Smg = Gunshot("smg", GunshotSpec.Smg),
-        Launcher = Gunshot("launcher", GunshotSpec.Launcher),
-        Laser = Gunshot("laser", GunshotSpec.Laser),
+        Pistol = Gunshot("pistol", GunshotRecipe.Pistol),
+        Rifle = Gunshot("rifle", GunshotRecipe.Rifle),
+        Shotgun = Gunshot("shotgun", GunshotRecipe.Shotgun),
+        Sniper = Gunshot("sniper", GunshotRecipe.Sniper),
+        Smg = Gunshot("smg", GunshotRecipe.Smg),
+        Launcher = Gunshot("launcher", GunshotRecipe.Launcher),
+        Laser = Gunshot("laser", GunshotRecipe.Laser),
         Punch = Punch(),
         Hit = Hit(),
         Headshot = Headshot(),
@@ -35,25 +35,25 @@ public static partial class ClipSynth
         Music = MusicSynth.Build(),
     };
 
-    /// <summary>One gunshot from its recipe; out-of-range values are clamped to the ranges on <see cref="GunshotSpec"/>.</summary>
-    public static AudioClip Gunshot(string name, GunshotSpec spec)
+    /// <summary>One gunshot from its recipe; out-of-range values are clamped to the ranges on <see cref="GunshotRecipe"/>.</summary>
+    public static AudioClip Gunshot(string name, GunshotRecipe recipe)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        float duration = Math.Clamp(spec.Duration, 0.05f, 3f);
+        ArgumentNullException.ThrowIfNull(recipe);
+        float duration = Math.Clamp(recipe.Duration, 0.05f, 3f);
         var b = new float[(int)(duration * Rate)];
-        uint seed = spec.Seed * 7919u;
-        SynthVoice.Noise(b, Rate, 0f, duration, seed + 1, NoiseBand.High, spec.CrackHighPassHz, spec.CrackHighPassHz, 0f, 0.7f, 0.0003f, spec.CrackDecay, spec.CrackLevel);
-        SynthVoice.Noise(b, Rate, 0f, duration, seed + 2, NoiseBand.Low, spec.BodyCutoffStartHz, spec.BodyCutoffEndHz, spec.BodySweep, 0.8f, 0.0005f, spec.BodyDecay, spec.BodyLevel);
-        SynthVoice.Tone(b, Rate, 0f, duration, Waveform.Sine, spec.ThumpStartHz, spec.ThumpEndHz, spec.ThumpDecay * 0.6f, 0.001f, spec.ThumpDecay, spec.ThumpLevel);
-        SynthVoice.Noise(b, Rate, 0.004f, duration, seed + 3, NoiseBand.Low, spec.TailCutoffHz, spec.TailCutoffHz, 0f, 0.6f, 0.01f, spec.TailDecay, spec.TailLevel);
-        if (spec.ToneLevel > 0f)
+        uint seed = recipe.Seed * 7919u;
+        SynthVoice.Noise(b, Rate, 0f, duration, seed + 1, NoiseBand.High, recipe.CrackHighPassHz, recipe.CrackHighPassHz, 0f, 0.7f, 0.0003f, recipe.CrackDecay, recipe.CrackLevel);
+        SynthVoice.Noise(b, Rate, 0f, duration, seed + 2, NoiseBand.Low, recipe.BodyCutoffStartHz, recipe.BodyCutoffEndHz, recipe.BodySweep, 0.8f, 0.0005f, recipe.BodyDecay, recipe.BodyLevel);
+        SynthVoice.Tone(b, Rate, 0f, duration, Waveform.Sine, recipe.ThumpStartHz, recipe.ThumpEndHz, recipe.ThumpDecay * 0.6f, 0.001f, recipe.ThumpDecay, recipe.ThumpLevel);
+        SynthVoice.Noise(b, Rate, 0.004f, duration, seed + 3, NoiseBand.Low, recipe.TailCutoffHz, recipe.TailCutoffHz, 0f, 0.6f, 0.01f, recipe.TailDecay, recipe.TailLevel);
+        if (recipe.ToneLevel > 0f)
         {
-            SynthVoice.Tone(b, Rate, 0f, duration, Waveform.Square, spec.ToneStartHz, spec.ToneEndHz, spec.ToneSweep, 0.002f, spec.ToneDecay, spec.ToneLevel * 0.5f);
-            SynthVoice.Tone(b, Rate, 0f, duration, Waveform.Sine, spec.ToneStartHz * 1.5f, spec.ToneEndHz * 1.5f, spec.ToneSweep, 0.002f, spec.ToneDecay * 0.7f, spec.ToneLevel * 0.4f);
+            SynthVoice.Tone(b, Rate, 0f, duration, Waveform.Square, recipe.ToneStartHz, recipe.ToneEndHz, recipe.ToneSweep, 0.002f, recipe.ToneDecay, recipe.ToneLevel * 0.5f);
+            SynthVoice.Tone(b, Rate, 0f, duration, Waveform.Sine, recipe.ToneStartHz * 1.5f, recipe.ToneEndHz * 1.5f, recipe.ToneSweep, 0.002f, recipe.ToneDecay * 0.7f, recipe.ToneLevel * 0.4f);
         }
 
-        SynthVoice.Drive(b, Math.Clamp(spec.Drive, 1f, 4f));
-        SynthVoice.Echo(b, Rate, spec.EchoDelay, Math.Clamp(spec.EchoLevel, 0f, 0.8f));
-        return Dsp.Finish(name, b, Rate, Math.Clamp(spec.Peak, 0.05f, 0.95f), 0.0005f, 0.02f);
+        SynthVoice.Drive(b, Math.Clamp(recipe.Drive, 1f, 4f));
+        SynthVoice.Echo(b, Rate, recipe.EchoDelay, Math.Clamp(recipe.EchoLevel, 0f, 0.8f));
+        return Dsp.Finish(name, b, Rate, Math.Clamp(recipe.Peak, 0.05f, 0.95f), 0.0005f, 0.02f);
     }
 }

@@ -106,8 +106,8 @@ public sealed class ClipSynthTests(SoundBankFixture fixture) : IClassFixture<Sou
     public void ACustomGunshotFollowsItsRecipe()
     {
         AudioClip pistol = fixture.Named("pistol");
-        AudioClip reseeded = ClipSynth.Gunshot("pistol-b", GunshotSpec.Pistol with { Seed = 42 });
-        AudioClip wild = ClipSynth.Gunshot("wild", GunshotSpec.Pistol with { Duration = 50f, Peak = 7f, Drive = -3f });
+        AudioClip reseeded = ClipSynth.Gunshot("pistol-b", GunshotRecipe.Pistol with { Seed = 42 });
+        AudioClip wild = ClipSynth.Gunshot("wild", GunshotRecipe.Pistol with { Duration = 50f, Peak = 7f, Drive = -3f });
 
         Assert.Equal(pistol.Frames, reseeded.Frames);
         Assert.False(pistol.Samples.AsSpan().SequenceEqual(reseeded.Samples));

@@ -202,7 +202,7 @@ public sealed class ScreenshotTests
         Assert.True(share is > 0.08 and < 0.6, $"text box bright share {share:P1}");
     }
 
-    private static void AssertNear(Image image, Vector2 window, EngineColor expected, string what)
+    internal static void AssertNear(Image image, Vector2 window, EngineColor expected, string what)
     {
         int x = Math.Clamp((int)window.X, 0, image.Width - 1);
         int y = Math.Clamp((int)window.Y, 0, image.Height - 1);

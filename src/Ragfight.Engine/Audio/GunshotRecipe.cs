@@ -5,7 +5,7 @@ namespace Ragfight.Engine.Audio;
 /// energy weapons) and an optional slap-back echo. A weapon can take a preset and change a few values with <c>with</c>.
 /// Times are seconds (decays are e-folding times), frequencies Hz, levels relative (0–2; the clip is normalised).
 /// </summary>
-public sealed record GunshotSpec
+public sealed record GunshotRecipe
 {
     /// <summary>Clip length, 0.05–3 s.</summary>
     public float Duration { get; init; } = 0.5f;
@@ -65,9 +65,9 @@ public sealed record GunshotSpec
     /// <summary>Noise seed, so two weapons built from one preset can still differ.</summary>
     public uint Seed { get; init; } = 1;
 
-    public static GunshotSpec Pistol { get; } = new();
+    public static GunshotRecipe Pistol { get; } = new();
 
-    public static GunshotSpec Rifle { get; } = new()
+    public static GunshotRecipe Rifle { get; } = new()
     {
         Duration = 0.75f, CrackLevel = 1f, CrackDecay = 0.003f, CrackHighPassHz = 2000f,
         BodyDecay = 0.06f, BodyCutoffStartHz = 7000f, BodyCutoffEndHz = 900f, BodySweep = 0.04f,
@@ -75,7 +75,7 @@ public sealed record GunshotSpec
         TailLevel = 0.35f, TailDecay = 0.22f, TailCutoffHz = 600f, EchoDelay = 0.09f, EchoLevel = 0.2f, Drive = 2f, Seed = 2,
     };
 
-    public static GunshotSpec Shotgun { get; } = new()
+    public static GunshotRecipe Shotgun { get; } = new()
     {
         Duration = 0.95f, CrackLevel = 0.6f, CrackDecay = 0.006f, BodyLevel = 1.2f, BodyDecay = 0.11f,
         BodyCutoffStartHz = 4500f, BodyCutoffEndHz = 500f, BodySweep = 0.06f,
@@ -83,7 +83,7 @@ public sealed record GunshotSpec
         TailLevel = 0.45f, TailDecay = 0.3f, TailCutoffHz = 500f, Drive = 2.5f, Seed = 3,
     };
 
-    public static GunshotSpec Sniper { get; } = new()
+    public static GunshotRecipe Sniper { get; } = new()
     {
         Duration = 1.4f, Peak = 0.9f, CrackLevel = 1.2f, CrackDecay = 0.0025f, CrackHighPassHz = 3000f,
         BodyLevel = 0.9f, BodyDecay = 0.07f, BodyCutoffStartHz = 9000f, BodyCutoffEndHz = 1500f, BodySweep = 0.05f,
@@ -91,7 +91,7 @@ public sealed record GunshotSpec
         TailLevel = 0.5f, TailDecay = 0.45f, TailCutoffHz = 400f, EchoDelay = 0.24f, EchoLevel = 0.3f, Drive = 2f, Seed = 4,
     };
 
-    public static GunshotSpec Smg { get; } = new()
+    public static GunshotRecipe Smg { get; } = new()
     {
         Duration = 0.22f, Peak = 0.7f, CrackLevel = 0.6f, CrackDecay = 0.002f,
         BodyLevel = 0.9f, BodyDecay = 0.022f, BodyCutoffStartHz = 5000f, BodyCutoffEndHz = 1800f, BodySweep = 0.015f,
@@ -99,7 +99,7 @@ public sealed record GunshotSpec
         TailLevel = 0.12f, TailDecay = 0.05f, TailCutoffHz = 1000f, Seed = 5,
     };
 
-    public static GunshotSpec Launcher { get; } = new()
+    public static GunshotRecipe Launcher { get; } = new()
     {
         Duration = 0.8f, CrackLevel = 0.1f, BodyLevel = 0.6f, BodyDecay = 0.12f,
         BodyCutoffStartHz = 1500f, BodyCutoffEndHz = 300f, BodySweep = 0.08f,
@@ -107,7 +107,7 @@ public sealed record GunshotSpec
         TailLevel = 0.4f, TailDecay = 0.3f, TailCutoffHz = 350f, Drive = 1.2f, Seed = 6,
     };
 
-    public static GunshotSpec Laser { get; } = new()
+    public static GunshotRecipe Laser { get; } = new()
     {
         Duration = 0.4f, Peak = 0.6f, CrackLevel = 0.08f, BodyLevel = 0f, ThumpLevel = 0f, TailLevel = 0f,
         ToneLevel = 1f, ToneStartHz = 1800f, ToneEndHz = 220f, ToneSweep = 0.08f, ToneDecay = 0.12f,
