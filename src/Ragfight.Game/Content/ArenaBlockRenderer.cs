@@ -21,6 +21,9 @@ public sealed class ArenaBlockRenderer : Renderer
 
     public ArenaTheme Theme { get; set; } = ArenaTheme.Steel;
 
+    /// <summary>False for filler mass under a slope: no lit edge, so only the slope's own edge shows.</summary>
+    public bool LitTop { get; set; } = true;
+
     public override void Render(DrawList list, Camera camera)
     {
         float ppu = camera.PixelsPerUnit;
@@ -35,6 +38,11 @@ public sealed class ArenaBlockRenderer : Renderer
         float rotation = Camera.ScreenAngle(Transform.Rotation);
         float corner = MathF.Min(Corner * ppu, MathF.Min(size.X, size.Y) * 0.5f);
         list.Rect(camera.WorldToScreenPoint(centre) - (size * 0.5f), size, Theme.Body, corner, rotation);
+
+        if (!LitTop)
+        {
+            return;
+        }
 
         float top = MathF.Min(TopEdge, Size.Y * 0.5f);
         float shade = MathF.Min(ShadeEdge, Size.Y - top);

@@ -43,6 +43,10 @@ internal sealed class ArenaBuilder
         return go;
     }
 
+    /// <summary>Solid mass under a slope from <paramref name="zA"/> to <paramref name="zB"/>, up to <paramref name="top"/>, drawn without a lit edge.</summary>
+    public void Fill(string name, float zA, float zB, float top)
+        => Solid(name, zA, zB, top, ArenaFrame.GroundBottom).GetComponent<ArenaBlockRenderer>()!.LitTop = false;
+
     /// <summary>Ground from <paramref name="zA"/> to <paramref name="zB"/> with its top at <paramref name="top"/>, reaching below the view.</summary>
     public GameObject Ground(string name, float zA, float zB, float top) => Solid(name, zA, zB, top, ArenaFrame.GroundBottom);
 

@@ -15,7 +15,7 @@ internal static class ArenaGlacier
     private const float ShelfInner = 6.0f;
     private const float ShelfOuter = 8.2f;
     private const float RampThickness = 1.4f;
-    private const float RampFillTop = 0.2f;
+    private const float RampFillTop = 0.45f;
     private const float HighStepTop = 2.3f;
     private const float HighStepInner = 7.3f;
     private const float DropHeight = 7.5f;
@@ -27,8 +27,7 @@ internal static class ArenaGlacier
         b.Solid("IceBlock", IceBlockHalfWidth, -IceBlockHalfWidth, IceBlockTop, BasinTop - 0.1f);
         foreach ((float s, string side) in ArenaBuilder.Sides)
         {
-            // The fill goes first so that the slope draws over its top edge.
-            b.Solid("RampFill" + side, s * ShelfInner, s * BasinHalfWidth, RampFillTop, ArenaFrame.GroundBottom);
+            b.Fill("RampFill" + side, s * ShelfInner, s * BasinHalfWidth, RampFillTop);
             b.Ramp("Ramp" + side, s * BasinHalfWidth, BasinTop, s * ShelfInner, ShelfTop, RampThickness);
             b.Ground("Shelf" + side, s * ShelfOuter, s * ShelfInner, ShelfTop);
             b.Solid("HighStep" + side, s * ShelfOuter, s * HighStepInner, HighStepTop, ShelfTop - 0.1f);

@@ -10,13 +10,13 @@ internal static class BackgroundPainter
     public const float CanvasWidth = 1280f;
     public const float CanvasHeight = 720f;
 
-    private const int SkyBands = 24;
+    private const int SkyBands = 48;
 
     // Silhouettes reach past both canvas edges so that parallax and shake never show their ends.
     private const float Reach = 240f;
     private const float GlowParallax = 0.02f;
     private const float CloudParallax = 0.05f;
-    private const float CloudAlpha = 0.16f;
+    private const float CloudStrength = 0.18f;
 
     public static void Paint(BackgroundStyle style, List<BackgroundShape> shapes)
     {
@@ -57,14 +57,19 @@ internal static class BackgroundPainter
         float band = style.HorizonY / SkyBands;
         for (int i = 0; i < SkyBands; i++)
         {
-            float t = (i + 0.5f) / SkyBands;
-            Color color = Color.Lerp(style.SkyTop, style.SkyHorizon, t * t);
+            Color color = SkyAt(style, (i + 0.5f) * band);
 
             // One pixel of overlap hides seams at fractional scales.
             Rect(shapes, new Vector2(-Reach, i * band), new Vector2(CanvasWidth + (2f * Reach), band + 1f), color, 0f);
         }
 
         Rect(shapes, new Vector2(-Reach, style.HorizonY), new Vector2(CanvasWidth + (2f * Reach), CanvasHeight + Reach - style.HorizonY), style.Haze, 0f);
+    }
+
+    private static Color SkyAt(BackgroundStyle style, float y)
+    {
+        float t = Math.Clamp(y / style.HorizonY, 0f, 1f);
+        return Color.Lerp(style.SkyTop, style.SkyHorizon, t * t);
     }
 
     private static void Glow(BackgroundStyle style, List<BackgroundShape> shapes)
@@ -87,7 +92,9 @@ internal static class BackgroundPainter
     {
         var centre = new Vector2(random.Range(-80f, CanvasWidth + 80f), random.Range(60f, style.HorizonY * 0.55f));
         float size = random.Range(26f, 48f);
-        Color color = style.CloudColor.WithAlpha(CloudAlpha);
+
+        // Opaque, blended with the sky behind it here: overlapping see-through puffs would show their seams.
+        Color color = Color.Lerp(SkyAt(style, centre.Y), style.CloudColor, CloudStrength);
         int puffs = random.Range(3, 6);
         for (int i = 0; i < puffs; i++)
         {
