@@ -1,0 +1,48 @@
+using Ragfight.Engine.Core;
+
+namespace Ragfight.Game.Content;
+
+/// <summary>Three mesas over two chasms with stepping stones; tall columns at the ends to wall-jump onto their ledges.</summary>
+internal static class ArenaCanyon
+{
+    public const int Id = 2;
+
+    private const float MesaTop = 1.1f;
+    private const float MesaOuter = 8.2f;
+    private const float MesaInner = 3.6f;
+    private const float MiddleTop = 0.5f;
+    private const float MiddleHalfWidth = 1.8f;
+    private const float StoneTop = 1.0f;
+    private const float StoneOuter = 3.0f;
+    private const float StoneInner = 2.4f;
+    private const float StoneThickness = 0.5f;
+    private const float LedgeTop = 1.7f;
+    private const float LedgeInner = 6.6f;
+    private const float ColumnTop = 3.4f;
+    private const float ColumnInner = 7.6f;
+    private const float DropHeight = 7.5f;
+
+    public static GameObject Build(Scene scene)
+    {
+        var b = new ArenaBuilder(scene, "Arena Canyon", Id, Backgrounds.SandRuins, ArenaTheme.Sand);
+        b.Ground("MesaMiddle", MiddleHalfWidth, -MiddleHalfWidth, MiddleTop);
+        foreach ((float s, string side) in ArenaBuilder.Sides)
+        {
+            b.Ground("Mesa" + side, s * MesaOuter, s * MesaInner, MesaTop);
+            b.Solid("Stone" + side, s * StoneOuter, s * StoneInner, StoneTop, StoneTop - StoneThickness);
+            b.Solid("Ledge" + side, s * MesaOuter, s * LedgeInner, LedgeTop, MesaTop - 0.1f);
+            b.Solid("Column" + side, s * MesaOuter, s * ColumnInner, ColumnTop, LedgeTop - 0.1f);
+            b.BombSpot(s * 7.1f, LedgeTop);
+        }
+
+        b.Spawn(5.4f, MesaTop);
+        b.Spawn(-5.4f, MesaTop);
+        b.Spawn(1.0f, MiddleTop);
+        b.Spawn(-1.0f, MiddleTop);
+        b.WeaponSpawn(5.4f, DropHeight);
+        b.WeaponSpawn(0f, DropHeight);
+        b.WeaponSpawn(-5.4f, DropHeight);
+        b.KillZones();
+        return b.Finish();
+    }
+}
