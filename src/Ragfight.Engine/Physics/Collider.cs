@@ -1,8 +1,128 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Ragfight.Engine.Core;
 
 namespace Ragfight.Engine.Physics;
 
-/// <summary>Base of every collider shape (being written).</summary>
+/// <summary>
+/// Base of the collider shapes. A collider belongs to the nearest enabled <see cref="Rigidbody"/> on its object or an
+/// ancestor; without one it is static (arenas). Disabling it ends its contacts with an exit. Shape values are read
+/// when the collider is enabled or changed; the object's scale multiplies them.
+/// </summary>
 public abstract class Collider : Component
 {
+    private Vector3 _center;
+    private bool _isTrigger;
+    private PhysicsMaterial? _material;
+
+    /// <summary>Offset of the shape's centre from the object's origin, in the object's local metres.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>A trigger reports overlaps through the trigger callbacks and pushes nothing.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Friction and restitution of this surface; null uses friction 0.2 and restitution 0.</summary>
+    public PhysicsMaterial? Material
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            if (Body is not null)
+            {
+                AttachedRigidbody?.RefreshMaterial();
+                if (AttachedRigidbody is null)
+                {
+                    PhysicsWorld.ApplyMaterial(Body, _material);
+                }
+            }
+        }
+    }
+
+    /// <summary>The body this collider moves with, or null when it is static or not enabled.</summary>
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    internal int Id { get; set; }
+
+    /// <summary>The Jitter shape while the collider is in the world.</summary>
+    internal RigidBodyShape? Shape { get; set; }
+
+    /// <summary>The Jitter body carrying the shape: the rigid body's, or this collider's own static body.</summary>
+    internal RigidBody? Body { get; set; }
+
+    internal int StaticVersion { get; set; }
+
+    /// <summary>The layer and filter epoch the broad phase last judged this collider's pairs with.</summary>
+    internal int FilterLayer { get; set; }
+
+    internal int FilterEpoch { get; set; }
+
+    /// <summary>Builds the shape centred on the collider's origin in its own axes, with sizes multiplied by <paramref name="scale"/>.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion axisRotation);
+
+    /// <summary>Builds the Jitter shape placed at <paramref name="localPosition"/>/<paramref name="localRotation"/> in its body.</summary>
+    internal RigidBodyShape BuildShape(Vector3 localPosition, Quaternion localRotation)
+    {
+        Vector3 scale = Vector3.Abs(Transform.LossyScale);
+        RigidBodyShape inner = CreateShape(scale, out Quaternion axisRotation);
+        Quaternion rotation = Quaternion.Normalize(localRotation * axisRotation);
+        Vector3 position = localPosition + Vector3.Transform(_center * scale, localRotation);
+        bool placed = position.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 0.999999f;
+        if (placed && inner is IColliderShape)
+        {
+            return inner;
+        }
+
+        JMatrix matrix = JitterConvert.ToMatrix(rotation);
+        return new ColliderOffsetShape(this, inner, position.ToJ(), matrix);
+    }
+
+    protected static float Positive(float value, float fallback, string what)
+    {
+        if (value > 0f && float.IsFinite(value))
+        {
+            return value;
+        }
+
+        Log.Warning($"physics: {what} must be positive and finite, got {value}; using {fallback}");
+        return fallback;
+    }
+
+    /// <summary>Re-reads the shape after a size change.</summary>
+    protected void Rebuild()
+    {
+        if (Shape is not null && Scene.HasPhysics)
+        {
+            Scene.Physics.RemoveCollider(this);
+            Scene.Physics.AddCollider(this);
+        }
+    }
+
+    protected internal override void OnEnable() => Scene.Physics.AddCollider(this);
+
+    protected internal override void OnDisable()
+    {
+        if (Scene.HasPhysics)
+        {
+            Scene.Physics.RemoveCollider(this);
+        }
+    }
 }

@@ -1,0 +1,282 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Ragfight.Engine.Core;
+
+namespace Ragfight.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<long, ContactPair> _pairs = [];
+    private readonly List<ContactPair> _livePairs = [];
+    private readonly Stack<ContactPair> _pairPool = new();
+    private readonly List<(ContactPair Pair, ContactPhase Phase)> _events = [];
+    private int _stepStamp;
+
+    private enum ContactPhase
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    /// <summary>Pairs currently touching (solid and trigger), for diagnostics.</summary>
+    public int ContactPairCount => _livePairs.Count;
+
+    internal void RecordTriggerOverlap(Collider a, Collider b)
+    {
+        ContactPair pair = GetPair(a, b);
+        pair.IsTrigger = true;
+        pair.SeenStamp = _stepStamp;
+    }
+
+    private ContactPair GetPair(Collider a, Collider b)
+    {
+        if (a.Id > b.Id)
+        {
+            (a, b) = (b, a);
+        }
+
+        long key = PairKey(a, b);
+        if (_pairs.TryGetValue(key, out ContactPair? pair))
+        {
+            return pair;
+        }
+
+        pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
+        pair.A = a;
+        pair.B = b;
+        pair.Key = key;
+        pair.IsTrigger = false;
+        pair.Touching = false;
+        pair.SeenStamp = 0;
+        pair.ForA.ThisCollider = a;
+        pair.ForA.Collider = b;
+        pair.ForB.ThisCollider = b;
+        pair.ForB.Collider = a;
+        _pairs.Add(key, pair);
+        _livePairs.Add(pair);
+        return pair;
+    }
+
+    private void GatherContacts()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            foreach (Arbiter arbiter in _bodies[i].Body!.Contacts)
+            {
+                ref ContactData data = ref arbiter.Handle.Data;
+                if ((data.UsageMask & ContactData.MaskContactAll) == 0
+                    || !_byShapeId.TryGetValue(data.Key.Key1, out Collider? a)
+                    || !_byShapeId.TryGetValue(data.Key.Key2, out Collider? b))
+                {
+                    continue;
+                }
+
+                ContactPair pair = GetPair(a, b);
+                if (pair.SeenStamp == _stepStamp)
+                {
+                    continue;
+                }
+
+                pair.SeenStamp = _stepStamp;
+                FillFromArbiter(pair, arbiter, ref data);
+            }
+        }
+    }
+
+    private static void FillFromArbiter(ContactPair pair, Arbiter arbiter, ref ContactData data)
+    {
+        bool aIsFirst = arbiter.Body1 == pair.A.Body;
+        Vector3 first = arbiter.Body1.Position.ToV();
+        Vector3 second = arbiter.Body2.Position.ToV();
+        Vector3 centreA = Centre(pair.A.Shape!);
+        int count = 0;
+        for (int i = 0; i < Collision.MaxPoints; i++)
+        {
+            if ((data.UsageMask & (1u << i)) == 0)
+            {
+                continue;
+            }
+
+            ref ContactData.Contact contact = ref ContactAt(ref data, i);
+            Vector3 p1 = first + contact.RelativePosition1.ToV();
+            Vector3 p2 = second + contact.RelativePosition2.ToV();
+            Vector3 onA = aIsFirst ? p1 : p2;
+            Vector3 onB = aIsFirst ? p2 : p1;
+            Vector3 normal = contact.Normal.ToV();
+
+            // Jitter's normal may point either way for a pair: orient it into A, as the receiver expects.
+            if (Vector3.Dot(normal, centreA - onB) < 0f)
+            {
+                normal = -normal;
+            }
+
+            float separation = Vector3.Dot(onA - onB, normal);
+            pair.ForA.SetPoint(count, new ContactPoint(onB, normal, separation));
+            pair.ForB.SetPoint(count, new ContactPoint(onA, -normal, separation));
+            count++;
+        }
+
+        pair.ForA.PointCount = count;
+        pair.ForB.PointCount = count;
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData data, int index)
+    {
+        switch (index)
+        {
+            case 0:
+                return ref data.Contact0;
+            case 1:
+                return ref data.Contact1;
+            case 2:
+                return ref data.Contact2;
+            default:
+                return ref data.Contact3;
+        }
+    }
+
+    private static Vector3 Centre(RigidBodyShape shape)
+    {
+        JBoundingBox box = shape.WorldBoundingBox;
+        return (box.Min.ToV() + box.Max.ToV()) * 0.5f;
+    }
+
+    /// <summary>Keeps a pair that Jitter dropped while its shapes stay within the contact offset; fills one point.</summary>
+    private bool WithinContactOffset(ContactPair pair)
+    {
+        RigidBodyShape other = pair.B.Shape!;
+        RigidBody otherBody = pair.B.Body!;
+        JQuaternion orientation = otherBody.Orientation;
+        JVector position = otherBody.Position;
+        bool apart = pair.A.Shape!.Distance(in other, in orientation, in position, out JVector onB, out JVector onA, out JVector normal, out float distance);
+        if (!apart)
+        {
+            // Overlapping without a solver contact (it is being rebuilt): keep the last points.
+            return true;
+        }
+
+        if (distance > _contactOffset)
+        {
+            return false;
+        }
+
+        Vector3 n = normal.ToV();
+        pair.ForA.SetPoint(0, new ContactPoint(onB.ToV(), n, distance));
+        pair.ForB.SetPoint(0, new ContactPoint(onA.ToV(), -n, distance));
+        pair.ForA.PointCount = 1;
+        pair.ForB.PointCount = 1;
+        return true;
+    }
+
+    private void DispatchContacts()
+    {
+        _events.Clear();
+        for (int i = _livePairs.Count - 1; i >= 0; i--)
+        {
+            ContactPair pair = _livePairs[i];
+            bool valid = pair.A.Shape is not null && pair.B.Shape is not null && ShouldCollide(pair.A, pair.B);
+            bool touching = valid && pair.SeenStamp == _stepStamp;
+            if (!touching && valid && pair.Touching && !pair.IsTrigger)
+            {
+                touching = WithinContactOffset(pair);
+            }
+
+            if (touching)
+            {
+                _events.Add((pair, pair.Touching ? ContactPhase.Stay : ContactPhase.Enter));
+                pair.Touching = true;
+                continue;
+            }
+
+            if (pair.Touching)
+            {
+                pair.ForA.PointCount = 0;
+                pair.ForB.PointCount = 0;
+                _events.Add((pair, ContactPhase.Exit));
+            }
+
+            _pairs.Remove(pair.Key);
+            _livePairs[i] = _livePairs[^1];
+            _livePairs.RemoveAt(_livePairs.Count - 1);
+            if (!pair.Touching)
+            {
+                _pairPool.Push(pair);
+            }
+        }
+
+        // Callbacks may add, remove or move anything: the event list was fixed first.
+        for (int i = 0; i < _events.Count; i++)
+        {
+            (ContactPair pair, ContactPhase phase) = _events[i];
+            pair.ForA.RelativeVelocity = VelocityOf(pair.A) - VelocityOf(pair.B);
+            pair.ForB.RelativeVelocity = -pair.ForA.RelativeVelocity;
+            Deliver(pair.A, pair, pair.ForA, phase);
+            Deliver(pair.B, pair, pair.ForB, phase);
+            if (phase == ContactPhase.Exit)
+            {
+                pair.Touching = false;
+                _pairPool.Push(pair);
+            }
+        }
+
+        _events.Clear();
+    }
+
+    private static Vector3 VelocityOf(Collider c) => c.AttachedRigidbody?.Velocity ?? Vector3.Zero;
+
+    private void Deliver(Collider self, ContactPair pair, Collision collision, ContactPhase phase)
+    {
+        Collider other = collision.Collider;
+        DeliverTo(self.GameObject, pair, collision, other, phase);
+        Rigidbody? body = self.AttachedRigidbody;
+        if (body is not null && body.GameObject != self.GameObject)
+        {
+            DeliverTo(body.GameObject, pair, collision, other, phase);
+        }
+    }
+
+    private void DeliverTo(GameObject target, ContactPair pair, Collision collision, Collider other, ContactPhase phase)
+    {
+        IReadOnlyList<Component> components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Enter when pair.IsTrigger:
+                        c.OnTriggerEnter(other);
+                        break;
+                    case ContactPhase.Stay when pair.IsTrigger:
+                        c.OnTriggerStay(other);
+                        break;
+                    case ContactPhase.Exit when pair.IsTrigger:
+                        c.OnTriggerExit(other);
+                        break;
+                    case ContactPhase.Enter:
+                        c.OnCollisionEnter(collision);
+                        break;
+                    case ContactPhase.Stay:
+                        c.OnCollisionStay(collision);
+                        break;
+                    default:
+                        c.OnCollisionExit(collision);
+                        break;
+                }
+            }
+            catch (Exception e) when (!Scene.RethrowComponentExceptions)
+            {
+                Log.Error($"{c.GetType().Name} contact callback on '{target.Name}' threw: {e}");
+            }
+        }
+    }
+}

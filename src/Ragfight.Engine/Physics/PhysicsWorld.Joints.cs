@@ -1,0 +1,68 @@
+namespace Ragfight.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Joint> _joints = [];
+    private readonly List<Joint> _pendingJoints = [];
+
+    internal void AddJoint(Joint joint)
+    {
+        if (!_joints.Contains(joint))
+        {
+            _joints.Add(joint);
+        }
+
+        RequeueJoint(joint);
+    }
+
+    internal void RemoveJoint(Joint joint)
+    {
+        joint.Destroy(_world);
+        _joints.Remove(joint);
+        _pendingJoints.Remove(joint);
+    }
+
+    internal void RequeueJoint(Joint joint)
+    {
+        joint.Destroy(_world);
+        if (_joints.Contains(joint) && !_pendingJoints.Contains(joint))
+        {
+            _pendingJoints.Add(joint);
+        }
+    }
+
+    /// <summary>Takes down the joints of a body leaving the world (or rebuilds them when it joins again).</summary>
+    private void RequeueJointsOf(Rigidbody rb, bool destroy)
+    {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            Joint joint = _joints[i];
+            if (joint.Involves(rb) && (destroy || !joint.IsBuilt))
+            {
+                RequeueJoint(joint);
+            }
+        }
+    }
+
+    private void BuildPendingJoints()
+    {
+        for (int i = _pendingJoints.Count - 1; i >= 0; i--)
+        {
+            Joint joint = _pendingJoints[i];
+            if (joint.CanBuild())
+            {
+                joint.Build(_world);
+                _pendingJoints.RemoveAt(i);
+            }
+        }
+
+        float substep = _lastDt / _substeps;
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            if (_joints[i].IsBuilt)
+            {
+                _joints[i].ApplySprings(substep);
+            }
+        }
+    }
+}

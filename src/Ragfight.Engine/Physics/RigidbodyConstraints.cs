@@ -1,0 +1,17 @@
+namespace Ragfight.Engine.Physics;
+
+/// <summary>World axes along which a body may not move or about which it may not turn.</summary>
+[Flags]
+public enum RigidbodyConstraints
+{
+    None = 0,
+    FreezePositionX = 1,
+    FreezePositionY = 2,
+    FreezePositionZ = 4,
+    FreezeRotationX = 8,
+    FreezeRotationY = 16,
+    FreezeRotationZ = 32,
+
+    /// <summary>Play on the plane x = 0: no world-x translation, every rotation free.</summary>
+    LockToPlayPlane = FreezePositionX,
+}
