@@ -64,8 +64,15 @@ public sealed partial class PhysicsWorld
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
-            foreach (Arbiter arbiter in _bodies[i].Body!.Contacts)
+            RigidBody body = _bodies[i].Body!;
+            foreach (Arbiter arbiter in body.Contacts)
             {
+                // Between two of our bodies the arbiter is met twice: take it from its first body only.
+                if (arbiter.Body1 != body && arbiter.Body1.Tag is Rigidbody)
+                {
+                    continue;
+                }
+
                 ref ContactData data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0
                     || !_byShapeId.TryGetValue(data.Key.Key1, out Collider? a)
@@ -75,11 +82,6 @@ public sealed partial class PhysicsWorld
                 }
 
                 ContactPair pair = GetPair(a, b);
-                if (pair.SeenStamp == _stepStamp)
-                {
-                    continue;
-                }
-
                 pair.SeenStamp = _stepStamp;
                 FillFromArbiter(pair, arbiter, ref data);
             }

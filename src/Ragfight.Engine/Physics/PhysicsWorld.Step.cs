@@ -57,7 +57,12 @@ public sealed partial class PhysicsWorld
             }
 
             // Jitter damps per step; per-second drag becomes the per-step factor that gives e^(−drag·t) at any step.
-            body.Damping = (1f - MathF.Exp(-rb.Drag * dt), 1f - MathF.Exp(-rb.AngularDrag * dt));
+            var damping = (rb.Drag, rb.AngularDrag, dt);
+            if (damping != rb.DampingKey)
+            {
+                rb.DampingKey = damping;
+                body.Damping = (1f - MathF.Exp(-rb.Drag * dt), 1f - MathF.Exp(-rb.AngularDrag * dt));
+            }
             if (rb.PreparePushes(dt, _substeps))
             {
                 _pushing.Add(rb);

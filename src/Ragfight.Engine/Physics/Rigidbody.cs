@@ -218,6 +218,9 @@ public sealed partial class Rigidbody : Component
 
     internal int TransformVersion { get; set; }
 
+    /// <summary>Drag, angular drag and step length the Jitter damping was last computed from.</summary>
+    internal (float Drag, float AngularDrag, float Dt) DampingKey { get; set; }
+
     internal bool Registered => Body is not null;
 
     internal void RefreshMaterial()
@@ -272,6 +275,7 @@ public sealed partial class Rigidbody : Component
     internal void ApplySettings()
     {
         RigidBody body = Body!;
+        DampingKey = default;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
         body.AllowedMotion = ToMotionAxes(_constraints);
