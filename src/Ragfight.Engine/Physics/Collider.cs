@@ -39,7 +39,7 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Friction and restitution of this surface; null uses friction 0.2 and restitution 0.</summary>
+    /// <summary>Friction and restitution of this surface, read when assigned (assign again after changing it); null: 0.2 and 0.</summary>
     public PhysicsMaterial? Material
     {
         get => _material;
@@ -86,7 +86,7 @@ public abstract class Collider : Component
         Quaternion rotation = Quaternion.Normalize(localRotation * axisRotation);
         Vector3 position = localPosition + Vector3.Transform(_center * scale, localRotation);
         bool placed = position.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 0.999999f;
-        if (placed && inner is IColliderShape)
+        if (placed)
         {
             return inner;
         }

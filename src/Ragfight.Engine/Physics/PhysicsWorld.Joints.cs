@@ -1,3 +1,5 @@
+using Ragfight.Engine.Core;
+
 namespace Ragfight.Engine.Physics;
 
 public sealed partial class PhysicsWorld
@@ -7,6 +9,11 @@ public sealed partial class PhysicsWorld
 
     internal void AddJoint(Joint joint)
     {
+        if (joint.OwnBody is null)
+        {
+            Log.Warning($"physics: joint on '{joint.GameObject.Name}' waits for a Rigidbody on its object");
+        }
+
         if (!_joints.Contains(joint))
         {
             _joints.Add(joint);

@@ -93,7 +93,7 @@ public sealed partial class PhysicsWorld
     /// Pushes every body with a collider within <paramref name="radius"/> of <paramref name="position"/>, once per body,
     /// as <see cref="Rigidbody.AddExplosionForce"/> does.
     /// </summary>
-    public void AddExplosionForce(float force, Vector3 position, float radius, float upwardsModifier = 0f, int layerMask = -1, ForceMode mode = ForceMode.Impulse)
+    public void AddExplosionForce(float force, Vector3 position, float radius, float upwardsModifier = 0f, int layerMask = -1, ForceMode mode = ForceMode.Force)
     {
         _scratchColliders.Clear();
         OverlapSphere(position, radius, _scratchColliders, layerMask);

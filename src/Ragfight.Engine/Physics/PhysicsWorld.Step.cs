@@ -136,7 +136,16 @@ public sealed partial class PhysicsWorld
             rb.ClampAngularVelocity();
             RigidBody body = rb.Body!;
             rb.Transform.SetPoseFromPhysics(body.Position.ToV(), body.Orientation.ToQ());
-            rb.TransformVersion = rb.Transform.Version;
+        }
+
+        // Only now: writing an outer body moves the transforms of bodies nested under it, and that is no game move.
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            if (!rb.IsKinematic)
+            {
+                rb.TransformVersion = rb.Transform.Version;
+            }
         }
     }
 }

@@ -97,8 +97,14 @@ public sealed partial class PhysicsWorld
         => (uint)a <= 31 && (uint)b <= 31 && (_layerCollides[a] & (1u << b)) == 0;
 
     /// <summary>Sets whether two particular colliders pass through each other (a hand and the weapon it grips).</summary>
-    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    public void IgnoreCollision(Collider? a, Collider? b, bool ignore = true)
     {
+        if (a is null || b is null)
+        {
+            Log.Warning("physics: IgnoreCollision needs two colliders; ignored");
+            return;
+        }
+
         EnsureId(a);
         EnsureId(b);
         a.FilterEpoch = -1;
@@ -113,7 +119,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    public bool GetIgnoreCollision(Collider a, Collider b) => a.Id != 0 && b.Id != 0 && _ignoredPairs.Contains(PairKey(a, b));
+    public bool GetIgnoreCollision(Collider a, Collider b) => a is not null && b is not null && a.Id != 0 && b.Id != 0 && _ignoredPairs.Contains(PairKey(a, b));
 
     /// <summary>The Jitter world, for the benchmark's bare-Jitter baseline and diagnostics.</summary>
     internal World JitterWorld => _world;
@@ -155,7 +161,7 @@ public sealed partial class PhysicsWorld
         body.Orientation = rb.Transform.Rotation.ToJ();
         rb.TransformVersion = rb.Transform.Version;
         rb.ApplySettings();
-        _bodies.Add(rb);
+        InsertByDepth(rb);
 
         // Colliders that were static or on an outer body until now move onto this one.
         _scratchColliders.Clear();
@@ -319,6 +325,30 @@ public sealed partial class PhysicsWorld
         c.FilterEpoch = _filterEpoch;
         c.Body!.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
         c.Body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>Keeps outer bodies before inner ones, so a body nested under another writes its pose after its parent's.</summary>
+    private void InsertByDepth(Rigidbody rb)
+    {
+        int depth = Depth(rb.Transform);
+        int index = _bodies.Count;
+        while (index > 0 && Depth(_bodies[index - 1].Transform) > depth)
+        {
+            index--;
+        }
+
+        _bodies.Insert(index, rb);
+    }
+
+    private static int Depth(Transform t)
+    {
+        int depth = 0;
+        for (Transform? p = t.Parent; p is not null; p = p.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
     }
 
     private static Rigidbody? FindOwner(Collider c)

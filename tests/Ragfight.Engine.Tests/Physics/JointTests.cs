@@ -119,4 +119,60 @@ public sealed class JointTests
         Vector3 offset = Vector3.Transform(b.Position - a.Position, Quaternion.Conjugate(a.Rotation));
         Assert.True(Vector3.Distance(offset, new Vector3(0f, 0f, 0.5f)) < 0.02f, $"offset {offset}");
     }
+
+    [Fact]
+    public void HingeSoftLimitGivesWayMoreWithASofterSpring()
+    {
+        float Sag(JointSpring spring)
+        {
+            // A shin held out sideways from a fixed knee: gravity bends it against the soft range [0, 0].
+            Scene scene = PhysicsFixture.NewScene();
+            Rigidbody shin = PhysicsFixture.Box(scene, new Vector3(0f, 2f, 0.25f), new Vector3(0.1f, 0.1f, 0.5f));
+            HingeJoint knee = shin.GameObject.AddComponent<HingeJoint>();
+            knee.Anchor = new Vector3(0f, 0f, -0.25f);
+            knee.MinAngle = -90f;
+            knee.MaxAngle = 90f;
+            knee.UseSoftLimit = true;
+            knee.SoftMinAngle = 0f;
+            knee.SoftMaxAngle = 0f;
+            knee.SoftLimitSpring = spring;
+            scene.Advance(120);
+            return MathF.Abs(knee.Angle);
+        }
+
+        float stiff = Sag(new JointSpring(400f, 5f));
+        float soft = Sag(new JointSpring(4f, 0f));
+        Assert.True(soft > stiff + 5f, $"soft {soft}° stiff {stiff}°");
+        Assert.True(soft < 90.5f);
+    }
+
+    [Fact]
+    public void BodiesNestedInTheHierarchySimulateOnTheirOwn()
+    {
+        // Limbs built as a chain of child objects: each must follow its joint, not its parent's transform.
+        Scene scene = PhysicsFixture.NewScene();
+        GameObject root = scene.CreateObject("fighter");
+        GameObject upper = scene.CreateObject("upper", root.Transform);
+        upper.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        upper.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.1f, 0.5f);
+        GameObject lower = scene.CreateObject("lower", upper.Transform);
+        lower.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+        lower.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.1f, 0.5f);
+        Rigidbody lowerBody = lower.AddComponent<Rigidbody>();
+
+        // The inner body joins first, as it may when a template adds components in any order.
+        Rigidbody upperBody = upper.AddComponent<Rigidbody>();
+        upper.AddComponent<BallJoint>().Anchor = new Vector3(0f, 0f, -0.25f);
+        upperBody.CollisionGroup = lowerBody.CollisionGroup = 1;
+        HingeJoint elbow = lower.AddComponent<HingeJoint>();
+        elbow.ConnectedBody = upperBody;
+        elbow.Anchor = new Vector3(0f, 0f, -0.25f);
+        scene.Advance(180);
+
+        // Hanging from the shoulder at (0, 2, −0.25): both parts end up below it, the chain 1 m long.
+        Assert.True(upperBody.Position.Y < 1.85f, $"upper at {upperBody.Position}");
+        Assert.True(lowerBody.Position.Y < upperBody.Position.Y, $"lower at {lowerBody.Position}");
+        Assert.True(Vector3.Distance(lower.Transform.Position, lowerBody.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(elbow.WorldAnchor, upperBody.Position + Vector3.Transform(new Vector3(0f, 0f, 0.25f), upperBody.Rotation)) < 0.02f);
+    }
 }
