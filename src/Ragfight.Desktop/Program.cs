@@ -1,6 +1,8 @@
+using Ragfight.Desktop.Hosting;
+
 namespace Ragfight.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args) => CommandLineInterface.Run(args, DesktopApp.Run, Console.Out, Console.Error);
 }

@@ -1,0 +1,69 @@
+using Ragfight.Engine.Audio;
+using Ragfight.Engine.Core;
+using Ragfight.Engine.Platform;
+using Ragfight.Engine.Storage;
+using Ragfight.Game.Persistence;
+
+namespace Ragfight.Desktop.Hosting;
+
+/// <summary>
+/// What outlives any one scene of a run: where data lives, the saved preferences, the synthesised sounds and the
+/// mixer, and the machine. Started once, disposed at quit (which saves the preferences).
+/// </summary>
+public sealed class AppServices : IDisposable
+{
+    private AppServices(AppPaths paths, Prefs prefs, SoundBank sounds, AudioSystem audio, IPlatform platform)
+    {
+        Paths = paths;
+        Prefs = prefs;
+        Sounds = sounds;
+        Audio = audio;
+        Platform = platform;
+    }
+
+    public AppPaths Paths { get; }
+
+    public Prefs Prefs { get; }
+
+    public SoundBank Sounds { get; }
+
+    public AudioSystem Audio { get; }
+
+    public IPlatform Platform { get; }
+
+    /// <summary>Opens the log file and the preferences in the data folder, synthesises the sounds and opens the mixer.</summary>
+    public static AppServices Start(LaunchOptions options, IAudioBackend audioBackend, Func<AppPaths, IPlatform> platform)
+    {
+        AppPaths paths = AppPaths.FromEnvironment(options.DataDir);
+        Log.OpenFile(paths.LogFilePath);
+        var prefs = new Prefs(paths.DataFolder);
+        PersistenData.Store = prefs;
+        SoundBank sounds = ClipSynth.BuildAll();
+        var audio = new AudioSystem(audioBackend);
+        audio.Preload(sounds.All);
+        return new AppServices(paths, prefs, sounds, audio, platform(paths));
+    }
+
+    /// <summary>Connects a scene to the mixer and saves changed preferences at the end of every frame of the host.</summary>
+    public void Serve(FrameHost host)
+    {
+        Audio.Attach(host.Scene);
+        host.FrameEnded += () =>
+        {
+            Audio.Update(host.Scene.Time.UnscaledDeltaTime);
+            Prefs.FlushIfChanged();
+        };
+    }
+
+    public void Dispose()
+    {
+        Prefs.Save();
+        Audio.Dispose();
+        if (PersistenData.Store == Prefs)
+        {
+            PersistenData.Store = null;
+        }
+
+        Log.CloseFile();
+    }
+}

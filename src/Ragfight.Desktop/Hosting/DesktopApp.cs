@@ -1,0 +1,8 @@
+namespace Ragfight.Desktop.Hosting;
+
+/// <summary>Runs what the command line asked for: the window or the headless loop.</summary>
+public static class DesktopApp
+{
+    public static int Run(LaunchOptions options)
+        => options.Headless ? HeadlessRunner.Run(options, Console.Out) : WindowRunner.Run(options, Console.Error);
+}

@@ -1,0 +1,27 @@
+using Raylib_cs;
+using Ragfight.Engine.Platform;
+
+namespace Ragfight.Desktop.Hosting;
+
+/// <summary>The machine as seen from the window: its size and pixels come from raylib, URLs open in the browser.</summary>
+public sealed class DesktopPlatform(string temporaryCachePath) : IPlatform
+{
+    private readonly UrlLauncher _urls = UrlLauncher.ForCurrentOs();
+
+    public int ScreenWidth => Math.Max(1, Raylib.GetScreenWidth());
+
+    public int ScreenHeight => Math.Max(1, Raylib.GetScreenHeight());
+
+    public string TemporaryCachePath { get; } = temporaryCachePath;
+
+    public bool QuitRequested { get; private set; }
+
+    public DateTime Now => DateTime.Now;
+
+    /// <summary>Writes the last drawn frame; call it from the frame's end so the picture is complete.</summary>
+    public bool TryCaptureScreenshot(string pngPath) => ScreenCapture.SavePng(pngPath);
+
+    public bool OpenUrl(string url) => _urls.Open(url);
+
+    public void Quit() => QuitRequested = true;
+}

@@ -1,0 +1,30 @@
+namespace Ragfight.Desktop.Hosting;
+
+/// <summary>What the command line asked for, validated.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Preference and save folder; null for the default.</summary>
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Simulated seconds of a headless run, &gt; 0.</summary>
+    public double Seconds { get; init; } = 10.0;
+
+    public int Seed { get; init; }
+
+    /// <summary>PNG path to write after <see cref="Frames"/> frames, or null.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Frames to run in the window before quitting (with a screenshot, before capturing); null: until closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>True: full screen, false: windowed, null: as remembered.</summary>
+    public bool? Fullscreen { get; init; }
+
+    /// <summary>Window size in pixels, or null for the remembered one.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>Draws the fixed test screen instead of the game (screenshot checks).</summary>
+    public bool TestPattern { get; init; }
+}

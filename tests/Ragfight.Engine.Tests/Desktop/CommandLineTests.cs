@@ -1,0 +1,109 @@
+using Ragfight.Desktop.Hosting;
+using Xunit;
+
+namespace Ragfight.Engine.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    private static (int Code, LaunchOptions? Options, string Error, string Output) Parse(params string[] args)
+    {
+        LaunchOptions? seen = null;
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = CommandLineInterface.Run(args, o =>
+        {
+            seen = o;
+            return 0;
+        }, output, error);
+        return (code, seen, error.ToString(), output.ToString());
+    }
+
+    [Fact]
+    public void NoOptionsOpensTheRememberedWindow()
+    {
+        (int code, LaunchOptions? o, _, _) = Parse();
+        Assert.Equal(0, code);
+        Assert.NotNull(o);
+        Assert.False(o.Headless);
+        Assert.Null(o.Fullscreen);
+        Assert.Null(o.Size);
+        Assert.Null(o.Frames);
+        Assert.Equal(10.0, o.Seconds);
+    }
+
+    [Theory]
+    [InlineData("--headless --seconds 2.5 --seed 42", true, 2.5, 42, null, null, null, -1, -1)]
+    [InlineData("--screenshot out/a.png", false, 10.0, 0, "out/a.png", 1, null, -1, -1)]
+    [InlineData("--screenshot a.PNG --frames 30 --size 1920x1080", false, 10.0, 0, "a.PNG", 30, null, 1920, 1080)]
+    [InlineData("--frames 5 --fullscreen", false, 10.0, 0, null, 5, true, -1, -1)]
+    [InlineData("--windowed --size 800X600 --data-dir /tmp/rf", false, 10.0, 0, null, null, false, 800, 600)]
+    public void GoodOptionsAreParsed(
+        string line, bool headless, double seconds, int seed, string? shot, int? frames, bool? fullscreen, int width, int height)
+    {
+        (int code, LaunchOptions? o, string error, _) = Parse(line.Split(' '));
+        Assert.True(code == 0, error);
+        Assert.NotNull(o);
+        Assert.Equal(headless, o.Headless);
+        Assert.Equal(seconds, o.Seconds);
+        Assert.Equal(seed, o.Seed);
+        Assert.Equal(shot, o.Screenshot);
+        Assert.Equal(frames, o.Frames);
+        Assert.Equal(fullscreen, o.Fullscreen);
+        Assert.Equal(width < 0 ? null : (width, height), o.Size);
+    }
+
+    [Fact]
+    public void DataDirIsKept()
+    {
+        (_, LaunchOptions? o, _, _) = Parse("--data-dir", "/tmp/some where");
+        Assert.Equal("/tmp/some where", o?.DataDir);
+    }
+
+    [Theory]
+    [InlineData("--size 12")]
+    [InlineData("--size 1920x")]
+    [InlineData("--size 100x100")]
+    [InlineData("--size -1280x720")]
+    [InlineData("--frames -3")]
+    [InlineData("--frames 0")]
+    [InlineData("--frames many")]
+    [InlineData("--seconds abc")]
+    [InlineData("--seconds 0")]
+    [InlineData("--seconds NaN")]
+    [InlineData("--seed 1.5")]
+    [InlineData("--screenshot shot.jpg")]
+    [InlineData("--windowed --fullscreen")]
+    [InlineData("--headless --screenshot a.png")]
+    [InlineData("--bogus")]
+    [InlineData("stray")]
+    [InlineData("--size")]
+    public void BadOptionsPrintUsageAndExitWithTwo(string line)
+    {
+        (int code, LaunchOptions? o, string error, _) = Parse(line.Split(' '));
+        Assert.Equal(CommandLineInterface.UsageExitCode, code);
+        Assert.Null(o);
+        Assert.Contains("Usage:", error);
+        Assert.Contains("--headless", error);
+    }
+
+    [Fact]
+    public void HelpPrintsEveryOptionAndSucceeds()
+    {
+        (int code, LaunchOptions? o, _, string output) = Parse("--help");
+        Assert.Equal(0, code);
+        Assert.Null(o);
+        foreach (string option in new[] { "--data-dir", "--headless", "--seconds", "--seed", "--screenshot", "--frames", "--windowed", "--fullscreen", "--size" })
+        {
+            Assert.Contains(option, output);
+        }
+    }
+
+    [Fact]
+    public void TheExecutableRejectsBadOptionsWithoutOpeningAWindow()
+    {
+        // No display at all: were a window attempted, the exit code would be 1, not 2.
+        DesktopProcess.Result r = DesktopProcess.Run(DesktopProcess.ExecutablePath, ["--size", "12"], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("Usage:", r.Error);
+    }
+}

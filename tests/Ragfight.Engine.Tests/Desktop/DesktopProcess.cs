@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace Ragfight.Engine.Tests.Desktop;
+
+/// <summary>Runs the real ragfight executable (copied beside the tests) and collects its output.</summary>
+internal static class DesktopProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "ragfight.exe" : "ragfight");
+
+    public static bool OnPath(string tool)
+    {
+        string? path = Environment.GetEnvironmentVariable("PATH");
+        return path is not null && path.Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, tool)));
+    }
+
+    /// <summary>Runs <paramref name="program"/> with <paramref name="args"/>; variables in <paramref name="unset"/> are removed from its environment.</summary>
+    public static Result Run(string program, IEnumerable<string> args, IEnumerable<string>? unset = null, int timeoutMs = 60_000)
+    {
+        var info = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        foreach (string a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        // Runs never touch the user's saves: each gets its own throw-away data folder.
+        string dataDir = Path.Combine(Path.GetTempPath(), "ragfight-test-" + Guid.NewGuid().ToString("N"));
+        info.Environment["RAGFIGHT_DATA_DIR"] = dataDir;
+        foreach (string name in unset ?? [])
+        {
+            info.Environment.Remove(name);
+        }
+
+        using Process p = Process.Start(info)!;
+        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish in {timeoutMs} ms");
+        }
+
+        p.WaitForExit();
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

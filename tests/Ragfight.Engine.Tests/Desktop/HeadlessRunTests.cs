@@ -1,0 +1,58 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Ragfight.Desktop.Hosting;
+using Ragfight.Engine.Core;
+using Xunit;
+
+namespace Ragfight.Engine.Tests.Desktop;
+
+public sealed partial class HeadlessRunTests
+{
+    [GeneratedRegex(@"^headless: frames (\d+), fixed steps (\d+), simulated ([\d.]+) s, wall ([\d.]+) s, ([\d.]+) simulated s per wall s$")]
+    private static partial Regex SummaryLine();
+
+    private static (long Frames, long Steps, double Simulated, double Wall, double Speed) ParseSummary(string output)
+    {
+        string line = output.Trim();
+        Match m = SummaryLine().Match(line);
+        Assert.True(m.Success, $"unexpected summary: '{line}'");
+        return (
+            long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture),
+            long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
+            double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture),
+            double.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture),
+            double.Parse(m.Groups[5].Value, CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData(10.0, 600)]
+    [InlineData(2.5, 150)]
+    [InlineData(0.001, 1)]
+    public void SummaryCountsFramesAndFixedSteps(double seconds, long frames)
+    {
+        Log.ToStandardError = false;
+        var output = new StringWriter();
+        int code = HeadlessRunner.Run(new LaunchOptions { Headless = true, Seconds = seconds, Seed = 3 }, output);
+
+        Assert.Equal(0, code);
+        (long f, long steps, double simulated, double wall, double speed) = ParseSummary(output.ToString());
+        Assert.Equal(frames, f);
+        // One 1/60 s fixed step per 1/60 s frame; float accumulation may shift one step across the end.
+        Assert.InRange(steps, frames - 1, frames);
+        Assert.Equal(frames / 60.0, simulated, 2);
+        Assert.True(wall >= 0 && wall < 30, $"wall {wall}");
+        Assert.True(speed > 1, $"a headless run must beat real time, got {speed}");
+    }
+
+    [Fact]
+    public void TheExecutablePrintsTheSummaryWithoutADisplay()
+    {
+        DesktopProcess.Result r = DesktopProcess.Run(
+            DesktopProcess.ExecutablePath, ["--headless", "--seconds", "3", "--seed", "7"], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+        Assert.True(r.ExitCode == 0, r.Error);
+        (long frames, long steps, double simulated, _, _) = ParseSummary(r.Output);
+        Assert.Equal(180, frames);
+        Assert.InRange(steps, 179, 180);
+        Assert.Equal(3.0, simulated, 2);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Ragfight.Engine.Rendering;
+using Ragfight.Engine.UI;
+using Xunit;
+
+namespace Ragfight.Engine.Tests.UI;
+
+public class LabelLayoutTests
+{
+    // Font size 10 with the approximate measurer: 5 pixels per character.
+    [Theory]
+    [InlineData("one two three", 1000f, false, "one two three")]
+    [InlineData("one two three", 40f, true, "one two|three")]
+    [InlineData("one two three", 20f, true, "one|two|three")]
+    [InlineData("unbreakable word", 20f, true, "unbreakable|word")]
+    [InlineData("a\nb  c", 1000f, false, "a|b  c")]
+    [InlineData("aa [FF0000]bb[-]cc dd", 30f, true, "aa|bbcc|dd")]
+    [InlineData("", 100f, true, "")]
+    public void Wraps_at_spaces_to_the_width(string text, float width, bool wrap, string expectedLines)
+    {
+        var h = new UiHarness();
+        h.Root.Add(new Label(text) { Size = new(width, 200f), FontSize = 10f, Wrap = wrap });
+
+        Assert.Equal(expectedLines, string.Join("|", Lines(h.Draw()).Select(l => l.Text)));
+    }
+
+    [Theory]
+    [InlineData(HorizontalAlign.Left, VerticalAlign.Top, 0f, 0f)]
+    [InlineData(HorizontalAlign.Center, VerticalAlign.Middle, 75f, 40f)]
+    [InlineData(HorizontalAlign.Right, VerticalAlign.Bottom, 150f, 80f)]
+    public void Aligns_the_block_inside_the_rectangle(HorizontalAlign horizontal, VerticalAlign vertical, float x, float y)
+    {
+        var h = new UiHarness();
+        h.Root.Add(new Label("hello") { Size = new(200f, 100f), FontSize = 20f, HorizontalAlign = horizontal, VerticalAlign = vertical });
+
+        DrawList list = h.Draw();
+
+        Assert.Equal(new Vector2(x, y), list[0].A);
+    }
+
+    [Fact]
+    public void Uses_the_roots_measurer_and_lays_out_again_when_it_changes()
+    {
+        var h = new UiHarness();
+        var label = h.Root.Add(new Label("ab cd") { Size = new(100f, 100f), FontSize = 10f, HorizontalAlign = HorizontalAlign.Right });
+        Assert.Equal(new Vector2(25f, 10f), label.TextSize);
+
+        h.Root.MeasureText = (s, size) => new Vector2(s.Length * size, size);
+
+        Assert.Equal(new Vector2(50f, 10f), label.TextSize);
+        Assert.Equal(50f, h.Draw()[0].A.X);
+    }
+
+    private static List<(float Y, string Text)> Lines(DrawList list)
+    {
+        var lines = new SortedDictionary<float, string>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Kind == DrawKind.Text)
+            {
+                lines[list[i].A.Y] = lines.GetValueOrDefault(list[i].A.Y, "") + list[i].Text;
+            }
+        }
+
+        return [.. lines.Select(kv => (kv.Key, kv.Value))];
+    }
+}
