@@ -216,7 +216,8 @@ public static partial class FighterTemplate
         HingeJoint j = limb.GameObject.AddComponent<HingeJoint>();
         j.ConnectedBody = parent;
         j.Anchor = new Vector3(0f, height - limb.Transform.LocalPosition.Y, 0f);
-        j.Axis = Vector3.UnitX;
+        // About −x, a positive angle folds a shin backwards and a negative one lifts a forearm forwards.
+        j.Axis = -Vector3.UnitX;
         j.MinAngle = min;
         j.MaxAngle = max;
         return j;
