@@ -82,7 +82,7 @@ public sealed class CharacterInformation : Component
             _particles?.PlayHealthEffect(mainRig.Position);
         }
 
-        _health?.HealStickman();
+        Health?.HealStickman();
     }
 
     /// <summary>No damage for <paramref name="duration"/> seconds of game time; a new call restarts the full duration.</summary>
@@ -158,7 +158,6 @@ public sealed class CharacterInformation : Component
         aimHelper = GetComponentInChildren<AimHelper>(includeInactive: true);
         characterRenderer ??= GetComponentInChildren<CharacterRenderer>(includeInactive: true);
         _particles = GetComponentInChildren<CharacterParticles>(includeInactive: true);
-        _health = GetComponent<CharacterHealth>();
     }
 
     protected override void Start()
@@ -194,6 +193,9 @@ public sealed class CharacterInformation : Component
         }
     }
 
+    /// <summary>The fighter's health, looked up when first needed (it may be added after the hub).</summary>
+    private CharacterHealth? Health => _health ??= GetComponent<CharacterHealth>();
+
     private static void SetCollider(Rigidbody rb, bool enabled)
     {
         Collider? collider = rb.GetComponent<Collider>();
@@ -218,17 +220,18 @@ public sealed class CharacterInformation : Component
 
     private IEnumerator<Wait> coroImmortal(float duration)
     {
+        CharacterHealth? health = Health;
         _particles?.PlayImmoEffect();
-        if (_health is not null)
+        if (health is not null)
         {
-            _health.CanTakeDamage = false;
+            health.CanTakeDamage = false;
         }
 
         yield return Wait.Seconds(duration);
         _particles?.StopImmoEffect();
-        if (_health is not null)
+        if (health is not null)
         {
-            _health.CanTakeDamage = true;
+            health.CanTakeDamage = true;
         }
 
         cImmo = null;

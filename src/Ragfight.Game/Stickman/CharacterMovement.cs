@@ -28,6 +28,7 @@ public sealed class CharacterMovement : Component
     /// <summary>One walking push; only the sign of <paramref name="direction"/> counts (negative: towards −z, facing right).</summary>
     public void Move(float direction)
     {
+        _fighting ??= GetComponent<CharacterFighting>();
         if (_fighting is not null && _fighting.sincePunch < PunchLock)
         {
             return;
@@ -101,7 +102,6 @@ public sealed class CharacterMovement : Component
     {
         info ??= GetComponent<CharacterInformation>();
         standing ??= GetComponent<CharacterStanding>();
-        _fighting = GetComponent<CharacterFighting>();
         _particles = GetComponentInChildren<CharacterParticles>(includeInactive: true);
     }
 

@@ -28,9 +28,10 @@ public sealed class CharacterPunch : Component
         info ??= GetComponentInParent<CharacterInformation>();
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    /// <summary>Judges one first contact: the bodies' relative speed in m/s and the other collider's body (null: static).</summary>
+    public void OnPunchContact(float relativeSpeed, Rigidbody? other)
     {
-        if (collision.RelativeVelocity.Length() < MinHitSpeed || fighting is null)
+        if (relativeSpeed < MinHitSpeed || fighting is null)
         {
             return;
         }
@@ -51,7 +52,6 @@ public sealed class CharacterPunch : Component
             return;
         }
 
-        Rigidbody? other = collision.Rigidbody;
         if (other is null)
         {
             f.stopHit = true;
@@ -69,4 +69,7 @@ public sealed class CharacterPunch : Component
         CharacterPart? part = other.GetComponent<CharacterPart>();
         part?.TakeDamage(PunchDamage, info, force);
     }
+
+    protected override void OnCollisionEnter(Collision collision)
+        => OnPunchContact(collision.RelativeVelocity.Length(), collision.Rigidbody);
 }

@@ -76,7 +76,7 @@ public sealed class CharacterStep : Component
         if (leftLeg is not null && rightLeg is not null)
         {
             float a = StickmanMath.Angle(rightLeg.Transform.Up, leftLeg.Transform.Up);
-            if (a > legAngle && counter > switchTime && footDown && running)
+            if (a > legAngle + StickmanMath.AngleSlack && counter > switchTime && footDown && running)
             {
                 side = -side;
                 counter = 0f;

@@ -18,9 +18,6 @@ public sealed class PartCheckCollision : Component
     /// <summary>Steepest face that counts as wall; beyond it (overhangs) nothing counts.</summary>
     public const float WallLimit = 95f;
 
-    /// <summary>Degrees of rounding slack, so that a face at exactly a limit lands on the limit's side.</summary>
-    private const float AngleSlack = 1e-3f;
-
     public bool isGrounded;
     public Vector3 collisionPosition;
     public bool JustSwitched;
@@ -35,13 +32,13 @@ public sealed class PartCheckCollision : Component
         }
 
         float a = StickmanMath.Angle(Vector3.UnitY, normal);
-        if (a <= FloorLimit + AngleSlack)
+        if (a <= FloorLimit + StickmanMath.AngleSlack)
         {
             JustSwitched = true;
             isGrounded = true;
             collisionPosition = point;
         }
-        else if (a <= WallLimit + AngleSlack)
+        else if (a <= WallLimit + StickmanMath.AngleSlack)
         {
             if (info is not null)
             {

@@ -8,6 +8,9 @@ public static class StickmanMath
     /// <summary>Vectors shorter than this have no direction.</summary>
     public const float MinLength = 1e-6f;
 
+    /// <summary>Degrees of rounding slack in angle limits, so that an angle at exactly a limit lands on the limit's side.</summary>
+    public const float AngleSlack = 1e-3f;
+
     /// <summary>The unit vector along <paramref name="v"/>, or zero when it is shorter than <see cref="MinLength"/> (never NaN).</summary>
     public static Vector3 SafeNormalize(Vector3 v)
     {
