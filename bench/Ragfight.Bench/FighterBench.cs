@@ -18,12 +18,6 @@ internal sealed partial class FighterBench : IBenchSuite
 
     public int Run(string[] args)
     {
-        if (args.Length > 0 && args[0] == "probe")
-        {
-            Probe();
-            return 0;
-        }
-
         float standSeconds = args.Length > 0 && float.TryParse(args[0], out float s) ? s : 60f;
         var stand = new Stats();
         var standMin = new Stats();
@@ -89,26 +83,6 @@ internal sealed partial class FighterBench : IBenchSuite
             + $"jump apex {apex.Mean:F2} m, shove {punchUp.Max:F2} s, blast {blastUp.Max:F2} s, revive {revive.Max:F2} s, "
             + $"{costUs:F0} µs and {bytes:F0} B per step for 4 fighters, {badFrames} off-plane frames, {nanRuns} NaN runs");
         return 0;
-    }
-
-    private static void Probe()
-    {
-        var rig = new FighterBenchRig(1, 0f);
-        rig.Advance(150);
-        rig.Driver.Walk = 1f;
-        for (int i = 0; i < 120; i++)
-        {
-            rig.Advance(1);
-            if (i % 5 == 0)
-            {
-                var l = rig.StepComponent;
-                Vector3 tl = rig.Part("UpperLegLeft").Transform.Up;
-                Vector3 sl = rig.Part("LowerLegLeft").Transform.Up;
-                Vector3 tr = rig.Part("UpperLegRight").Transform.Up;
-                Vector3 sr = rig.Part("LowerLegRight").Transform.Up;
-                Console.WriteLine($"t {i / 60f:F2} head {rig.HeadHeight:F3} g {rig.Info.isGrounded} sg {rig.Info.sinceGrounded:F2} side {l.side} kl {l.leftKnee!.Angle:F1} bendL {Vector3.Cross(tl, sl).X:F2} kr {l.rightKnee!.Angle:F1} bendR {Vector3.Cross(tr, sr).X:F2} thighL z {tl.Z:F2} thighR z {tr.Z:F2} vz {rig.Torso.Velocity.Z:F2}");
-            }
-        }
     }
 
     private static void Row(string name, Stats s, bool worstIsMin, string goal)
