@@ -1,0 +1,117 @@
+using System.Numerics;
+using Ragfight.Engine.Core;
+using Ragfight.Engine.Input;
+using Ragfight.Engine.Physics;
+using Ragfight.Game.Stickman;
+
+namespace Ragfight.Game.Content;
+
+/// <summary>
+/// Keyboard play in the sandbox: A/D or the arrows walk fighter 0, W or Space jump when grounded, S crouches, K
+/// knocks a random fighter; R revives everyone.
+/// </summary>
+public sealed class SandboxDriver : Component
+{
+    /// <summary>Speed in m/s a knock gives every part of the fighter.</summary>
+    private const float KnockSpeed = 6f;
+
+    private CharacterMovement? _movement;
+    private CharacterStep? _step;
+    private bool _jumpQueued;
+
+    public CharacterInformation[] fighters = [];
+
+    protected override void Start()
+    {
+        if (fighters.Length > 0)
+        {
+            _movement = fighters[0].GetComponent<CharacterMovement>();
+            _step = fighters[0].GetComponent<CharacterStep>();
+        }
+    }
+
+    protected override void Update()
+    {
+        InputState input = Scene.Input;
+        if (input.GetKeyDown(Key.W) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Up))
+        {
+            _jumpQueued = true;
+        }
+
+        if (input.GetKeyDown(Key.K) && fighters.Length > 0)
+        {
+            Knock(fighters[Scene.Random.Range(0, fighters.Length)]);
+        }
+
+        if (input.GetKeyDown(Key.R))
+        {
+            foreach (CharacterInformation f in fighters)
+            {
+                if (!f.isAlive)
+                {
+                    f.GetComponent<CharacterHealth>()?.Respawn(-1f);
+                }
+            }
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_movement is null || _step is null || fighters.Length == 0)
+        {
+            return;
+        }
+
+        CharacterInformation info = fighters[0];
+        InputState input = Scene.Input;
+
+        // Screen right is −z: D walks right.
+        float walk = 0f;
+        if (input.GetKey(Key.D) || input.GetKey(Key.Right))
+        {
+            walk -= 1f;
+        }
+
+        if (input.GetKey(Key.A) || input.GetKey(Key.Left))
+        {
+            walk += 1f;
+        }
+
+        if (walk != 0f && info.isAlive)
+        {
+            _movement.Move(walk);
+            _step.PlayRunAnimation();
+        }
+        else
+        {
+            _step.StopRunAnimation();
+        }
+
+        if ((input.GetKey(Key.S) || input.GetKey(Key.Down)) && info.isAlive)
+        {
+            _movement.Sit();
+        }
+
+        if (_jumpQueued)
+        {
+            _jumpQueued = false;
+            if (info.isAlive && (info.isGrounded || info.sinceWall < 0.2f))
+            {
+                info.sinceJumped = 0f;
+                info.sinceGrounded = 1f;
+                info.sinceWall = 1f;
+                _movement.Jump();
+            }
+        }
+    }
+
+    private void Knock(CharacterInformation target)
+    {
+        float side = Scene.Random.Value < 0.5f ? -1f : 1f;
+        Vector3 push = new Vector3(0f, 0.6f, side) * KnockSpeed;
+        foreach (Rigidbody rb in target.rigidbodies)
+        {
+            rb.AddForce(push * rb.Mass, ForceMode.Impulse);
+        }
+    }
+}

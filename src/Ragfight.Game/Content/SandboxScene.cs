@@ -1,0 +1,64 @@
+using System.Numerics;
+using Ragfight.Engine.Core;
+using Ragfight.Engine.Physics;
+using Ragfight.Engine.Rendering;
+using Ragfight.Game.Stickman;
+
+namespace Ragfight.Game.Content;
+
+/// <summary>A test arena for the fighter: a floor and two walls, a camera, four fighters, and keyboard control of fighter 0.</summary>
+public static class SandboxScene
+{
+    private const float HalfWidth = 7f;
+    private const float WallHeight = 6f;
+    private const float Thickness = 1f;
+    private const float FighterSpacing = 2.5f;
+    private const int FirstFighterLayer = 9;
+
+    /// <summary>The four fighters' colours, slot by slot.</summary>
+    private static readonly Color[] _colours =
+    [
+        Color.FromBytes(66, 135, 245),
+        Color.FromBytes(235, 64, 52),
+        Color.FromBytes(52, 199, 89),
+        Color.FromBytes(245, 190, 40),
+    ];
+
+    /// <summary>Fills <paramref name="scene"/> with the sandbox; returns the object carrying the keyboard driver.</summary>
+    public static GameObject Build(Scene scene)
+    {
+        Box(scene, "Floor", new Vector3(0f, -Thickness * 0.5f, 0f), new Vector3(4f, Thickness, (HalfWidth * 2f) + (Thickness * 2f)));
+        Box(scene, "WallLeft", new Vector3(0f, WallHeight * 0.5f, HalfWidth + (Thickness * 0.5f)), new Vector3(4f, WallHeight, Thickness));
+        Box(scene, "WallRight", new Vector3(0f, WallHeight * 0.5f, -HalfWidth - (Thickness * 0.5f)), new Vector3(4f, WallHeight, Thickness));
+
+        GameObject cameraObject = scene.CreateObject("Camera");
+        cameraObject.Transform.Position = new Vector3(-10f, 2.5f, 0f);
+        cameraObject.AddComponent<Camera>().OrthographicSize = 4.5f;
+
+        var fighters = new CharacterInformation[_colours.Length];
+        for (int i = 0; i < fighters.Length; i++)
+        {
+            float z = (i - ((fighters.Length - 1) * 0.5f)) * FighterSpacing;
+            GameObject root = scene.Instantiate(FighterTemplate.Create, new Vector3(0f, 0f, z), Quaternion.Identity);
+            root.Name = $"Fighter {i}";
+            FighterTemplate.SetLayer(root, FirstFighterLayer + i);
+            CharacterInformation info = root.GetComponent<CharacterInformation>()!;
+            info.SetColor(_colours[i]);
+            root.GetComponent<CharacterHealth>()!.Respawn(-1f);
+            fighters[i] = info;
+        }
+
+        GameObject driverObject = scene.CreateObject("SandboxDriver");
+        SandboxDriver driver = driverObject.AddComponent<SandboxDriver>();
+        driver.fighters = fighters;
+        return driverObject;
+    }
+
+    private static void Box(Scene scene, string name, Vector3 centre, Vector3 size)
+    {
+        GameObject box = scene.CreateObject(name);
+        box.Tag = PartCheckCollision.GroundTag;
+        box.Transform.Position = centre;
+        box.AddComponent<BoxCollider>().Size = size;
+    }
+}
