@@ -4,6 +4,7 @@ using Ragfight.Engine.Core;
 using Ragfight.Engine.Platform;
 using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
+using Ragfight.Game.Content;
 
 namespace Ragfight.Desktop.Hosting;
 
@@ -17,7 +18,11 @@ public static class Bootstrap
     public static Scene CreateScene(LaunchOptions options)
     {
         var scene = new Scene(options.Seed);
-        if (options.Showcase)
+        if (options.Sandbox)
+        {
+            SandboxScene.Build(scene);
+        }
+        else if (options.Showcase)
         {
             scene.Instantiate(Showcase.Template);
         }

@@ -47,11 +47,12 @@ public static class CommandLineInterface
             CustomParser = ParseSize,
         };
         var testPattern = new Option<bool>("--test-pattern") { Description = "Draw the renderer test screen", Hidden = true };
+        var sandbox = new Option<bool>("--sandbox") { Description = "Open the fighter sandbox: A/D walk, W jump, S crouch, K knock, R revive" };
         var showcase = new Option<bool>("--showcase") { Description = "Show the engine component test screen", Hidden = true };
 
         var root = new RootCommand("Ragfight: stick-figure ragdoll fights.")
         {
-            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, testPattern, showcase,
+            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase,
         };
         root.Validators.Add(r =>
         {
@@ -82,6 +83,7 @@ public static class CommandLineInterface
                 Size = r.GetValue(size),
                 TestPattern = r.GetValue(testPattern),
                 Showcase = r.GetValue(showcase),
+                Sandbox = r.GetValue(sandbox),
             };
             exitCode = run(options);
             return exitCode;

@@ -28,6 +28,9 @@ public sealed record LaunchOptions
     /// <summary>Draws the fixed test screen instead of the game (screenshot checks).</summary>
     public bool TestPattern { get; init; }
 
+    /// <summary>Opens the fighter sandbox (a floor and four fighters, fighter 0 on the keyboard) instead of the game.</summary>
+    public bool Sandbox { get; init; }
+
     /// <summary>Shows the screen built from engine components instead of the game (screenshot checks).</summary>
     public bool Showcase { get; init; }
 }
