@@ -52,6 +52,7 @@ public sealed partial class PhysicsWorld
         pair.IsTrigger = false;
         pair.Touching = false;
         pair.SeenStamp = 0;
+        pair.SolvedStamp = 0;
         pair.ForA.ThisCollider = a;
         pair.ForA.Collider = b;
         pair.ForB.ThisCollider = b;
@@ -75,7 +76,9 @@ public sealed partial class PhysicsWorld
                 }
 
                 ref ContactData data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & ContactData.MaskContactAll) == 0
+                uint valid = data.UsageMask & ContactData.MaskContactAll;
+                uint solved = (data.UsageMask >> 4) & ContactData.MaskContactAll;
+                if ((valid | solved) == 0
                     || !_byShapeId.TryGetValue(data.Key.Key1, out Collider? a)
                     || !_byShapeId.TryGetValue(data.Key.Key2, out Collider? b))
                 {
@@ -83,8 +86,16 @@ public sealed partial class PhysicsWorld
                 }
 
                 ContactPair pair = GetPair(a, b);
-                pair.SeenStamp = _stepStamp;
-                FillFromArbiter(pair, arbiter, ref data);
+                if (valid != 0)
+                {
+                    pair.SeenStamp = _stepStamp;
+                    FillFromArbiter(pair, arbiter, ref data);
+                }
+                else
+                {
+                    // Solved this step but broken by the motion (a fast slide): its points are stale, measure it.
+                    pair.SolvedStamp = _stepStamp;
+                }
             }
         }
     }
@@ -193,7 +204,7 @@ public sealed partial class PhysicsWorld
             ContactPair pair = _livePairs[i];
             bool valid = pair.A.Shape is not null && pair.B.Shape is not null && ShouldCollide(pair.A, pair.B);
             bool touching = valid && pair.SeenStamp == _stepStamp;
-            if (!touching && valid && pair.Touching && !pair.IsTrigger)
+            if (!touching && valid && !pair.IsTrigger && (pair.Touching || pair.SolvedStamp == _stepStamp))
             {
                 touching = WithinContactOffset(pair);
             }

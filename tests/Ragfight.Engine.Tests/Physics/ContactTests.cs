@@ -133,15 +133,19 @@ public sealed class ContactTests
         Assert.Equal(0, rec.Exits);
     }
 
-    [Fact]
-    public void SlidingContactPointFollowsTheBody()
+    [Theory]
+    [InlineData(0.25f, 0f)]
+    [InlineData(0.4f, 8f)]
+    public void SlidingContactEntersOnceAndItsPointFollowsTheBody(float startY, float startSpeed)
     {
+        // Pushed from rest, or landing while already sliding fast: the solver's contact breaks every step.
         Scene scene = PhysicsFixture.NewScene();
         GameObject floor = scene.CreateObject("floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 400f);
-        Rigidbody box = PhysicsFixture.Box(scene, new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        Rigidbody box = PhysicsFixture.Box(scene, new Vector3(0f, startY, 0f), new Vector3(0.5f, 0.5f, 0.5f));
         box.Constraints = RigidbodyConstraints.LockToPlayPlane;
+        box.Velocity = new Vector3(0f, 0f, startSpeed);
         box.GameObject.AddComponent<ConstantPush>();
         PointRecorder rec = box.GameObject.AddComponent<PointRecorder>();
         for (int i = 0; i < 120; i++)
@@ -157,6 +161,9 @@ public sealed class ContactTests
         }
 
         Assert.True(box.Position.Z > 20f, $"box only reached z = {box.Position.Z}");
+        Assert.Equal(1, rec.Enters);
+        Assert.Equal(0, rec.Exits);
+        Assert.True(rec.Stays > 100, $"{rec.Stays} stays");
     }
 
     [Fact]
@@ -203,11 +210,19 @@ public sealed class ContactTests
 
     private sealed class PointRecorder : Component
     {
+        public int Enters { get; private set; }
+
         public int Stays { get; private set; }
+
+        public int Exits { get; private set; }
 
         public Vector3 LastPoint { get; private set; }
 
         public Vector3 LastNormal { get; private set; }
+
+        protected internal override void OnCollisionEnter(Collision collision) => Enters++;
+
+        protected internal override void OnCollisionExit(Collision collision) => Exits++;
 
         protected internal override void OnCollisionStay(Collision collision)
         {
