@@ -14,6 +14,9 @@ internal sealed class ContactPair
     /// <summary>The world step in which the solver or the trigger filter last saw the pair touching.</summary>
     public int SeenStamp { get; set; }
 
+    /// <summary>The world step in which the solver used the pair's contacts but they broke before the step ended.</summary>
+    public int SolvedStamp { get; set; }
+
     /// <summary>Enter has been sent and exit not yet.</summary>
     public bool Touching { get; set; }
 

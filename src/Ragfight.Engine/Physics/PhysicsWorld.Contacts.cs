@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -51,6 +52,7 @@ public sealed partial class PhysicsWorld
         pair.IsTrigger = false;
         pair.Touching = false;
         pair.SeenStamp = 0;
+        pair.SolvedStamp = 0;
         pair.ForA.ThisCollider = a;
         pair.ForA.Collider = b;
         pair.ForB.ThisCollider = b;
@@ -74,7 +76,9 @@ public sealed partial class PhysicsWorld
                 }
 
                 ref ContactData data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & ContactData.MaskContactAll) == 0
+                uint valid = data.UsageMask & ContactData.MaskContactAll;
+                uint solved = (data.UsageMask >> 4) & ContactData.MaskContactAll;
+                if ((valid | solved) == 0
                     || !_byShapeId.TryGetValue(data.Key.Key1, out Collider? a)
                     || !_byShapeId.TryGetValue(data.Key.Key2, out Collider? b))
                 {
@@ -82,8 +86,16 @@ public sealed partial class PhysicsWorld
                 }
 
                 ContactPair pair = GetPair(a, b);
-                pair.SeenStamp = _stepStamp;
-                FillFromArbiter(pair, arbiter, ref data);
+                if (valid != 0)
+                {
+                    pair.SeenStamp = _stepStamp;
+                    FillFromArbiter(pair, arbiter, ref data);
+                }
+                else
+                {
+                    // Solved this step but broken by the motion (a fast slide): its points are stale, measure it.
+                    pair.SolvedStamp = _stepStamp;
+                }
             }
         }
     }
@@ -146,28 +158,39 @@ public sealed partial class PhysicsWorld
         return (box.Min.ToV() + box.Max.ToV()) * 0.5f;
     }
 
-    /// <summary>Keeps a pair that Jitter dropped while its shapes stay within the contact offset; fills one point.</summary>
+    /// <summary>
+    /// Keeps a pair that has no valid solver contact at the end of the step while its shapes overlap or stay within
+    /// the contact offset, with one point measured from the current poses.
+    /// </summary>
     private bool WithinContactOffset(ContactPair pair)
     {
-        RigidBodyShape other = pair.B.Shape!;
-        RigidBody otherBody = pair.B.Body!;
-        JQuaternion orientation = otherBody.Orientation;
-        JVector position = otherBody.Position;
-        bool apart = pair.A.Shape!.Distance(in other, in orientation, in position, out JVector onB, out JVector onA, out JVector normal, out float distance);
-        if (!apart)
+        // Jitter breaks a sliding contact during the substeps and makes it anew next step, so the pair can be
+        // overlapping here with no contact left: its point must come from the poses, never from an earlier step.
+        RigidBody bodyA = pair.A.Body!;
+        RigidBody bodyB = pair.B.Body!;
+        if (!NarrowPhase.Collision(
+                pair.A.Shape!, pair.B.Shape!, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
+                out JVector onA, out JVector onB, out JVector normal, out float penetration))
         {
-            // Overlapping without a solver contact (it is being rebuilt): keep the last points.
+            // The search failed (degenerate poses): the last points are the best there is for one step.
             return true;
         }
 
-        if (distance > _contactOffset)
+        if (-penetration > _contactOffset)
         {
             return false;
         }
 
-        Vector3 n = normal.ToV();
-        pair.ForA.SetPoint(0, new ContactPoint(onB.ToV(), n, distance));
-        pair.ForB.SetPoint(0, new ContactPoint(onA.ToV(), -n, distance));
+        Vector3 pointOnA = onA.ToV();
+        Vector3 pointOnB = onB.ToV();
+        Vector3 n = -normal.ToV();
+        if (Vector3.Dot(n, Centre(pair.A.Shape!) - pointOnB) < 0f)
+        {
+            n = -n;
+        }
+
+        pair.ForA.SetPoint(0, new ContactPoint(pointOnB, n, -penetration));
+        pair.ForB.SetPoint(0, new ContactPoint(pointOnA, -n, -penetration));
         pair.ForA.PointCount = 1;
         pair.ForB.PointCount = 1;
         return true;
@@ -181,7 +204,7 @@ public sealed partial class PhysicsWorld
             ContactPair pair = _livePairs[i];
             bool valid = pair.A.Shape is not null && pair.B.Shape is not null && ShouldCollide(pair.A, pair.B);
             bool touching = valid && pair.SeenStamp == _stepStamp;
-            if (!touching && valid && pair.Touching && !pair.IsTrigger)
+            if (!touching && valid && !pair.IsTrigger && (pair.Touching || pair.SolvedStamp == _stepStamp))
             {
                 touching = WithinContactOffset(pair);
             }

@@ -54,7 +54,7 @@ public static partial class FighterTemplate
     internal const float KneeHeight = 0.49f;
     internal const float KneeSoftMin = 3.6f;
     internal const float KneeSoftMax = 8.5f;
-    internal const float KneeHardMin = -8f;
+    internal const float KneeHardMin = 0f;
     internal const float KneeHardMax = 135f;
     internal const float SpineHeight = 1.04f;
     internal const float SpineSwing = 12f;
@@ -77,7 +77,7 @@ public static partial class FighterTemplate
     internal const float GravityForceMultiplier = 407.4f;
     internal const float WalkForceMultiplier = 397.9f;
     internal const float JumpForceMultiplier = 5.5f;
-    internal const float LegSwingTorque = 43597f;
+    internal const float LegSwingTorque = 45000f;
     internal const float ArmSwingForce = 300f;
     internal const float RotationForce = 25000f;
     internal const float LegTurnShare = 1.3f;

@@ -6,14 +6,19 @@ using Ragfight.Game.Stickman;
 
 namespace Ragfight.Game.Content;
 
-/// <summary>A test arena for the fighter: a floor and two walls, a camera, four fighters, and keyboard control of fighter 0.</summary>
+/// <summary>
+/// A test arena for the fighter: a floor and two walls drawn as arena blocks before a background, a camera, four
+/// fighters on their slots' layers, and keyboard control of fighter 0.
+/// </summary>
 public static class SandboxScene
 {
     private const float HalfWidth = 7f;
     private const float WallHeight = 6f;
     private const float Thickness = 1f;
+
+    /// <summary>Deep enough that the floor reaches below the bottom of the view.</summary>
+    private const float FloorDepth = 3f;
     private const float FighterSpacing = 2.5f;
-    private const int FirstFighterLayer = 9;
 
     /// <summary>The four fighters' colours, slot by slot.</summary>
     private static readonly Color[] _colours =
@@ -27,7 +32,9 @@ public static class SandboxScene
     /// <summary>Fills <paramref name="scene"/> with the sandbox; returns the object carrying the keyboard driver.</summary>
     public static GameObject Build(Scene scene)
     {
-        Box(scene, "Floor", new Vector3(0f, -Thickness * 0.5f, 0f), new Vector3(4f, Thickness, (HalfWidth * 2f) + (Thickness * 2f)));
+        PhysicsLayers.Apply(scene.Physics);
+        Backgrounds.Create(scene, Backgrounds.DuskHills);
+        Box(scene, "Floor", new Vector3(0f, -FloorDepth * 0.5f, 0f), new Vector3(4f, FloorDepth, (HalfWidth * 2f) + (Thickness * 2f)));
         Box(scene, "WallLeft", new Vector3(0f, WallHeight * 0.5f, HalfWidth + (Thickness * 0.5f)), new Vector3(4f, WallHeight, Thickness));
         Box(scene, "WallRight", new Vector3(0f, WallHeight * 0.5f, -HalfWidth - (Thickness * 0.5f)), new Vector3(4f, WallHeight, Thickness));
 
@@ -41,7 +48,7 @@ public static class SandboxScene
             float z = (i - ((fighters.Length - 1) * 0.5f)) * FighterSpacing;
             GameObject root = scene.Instantiate(FighterTemplate.Create, new Vector3(0f, 0f, z), Quaternion.Identity);
             root.Name = $"Fighter {i}";
-            FighterTemplate.SetLayer(root, FirstFighterLayer + i);
+            FighterTemplate.SetLayer(root, PhysicsLayers.Fighter(i));
             CharacterInformation info = root.GetComponent<CharacterInformation>()!;
             info.SetColor(_colours[i]);
             root.GetComponent<CharacterHealth>()!.Respawn(-1f);
@@ -58,7 +65,12 @@ public static class SandboxScene
     {
         GameObject box = scene.CreateObject(name);
         box.Tag = PartCheckCollision.GroundTag;
+        box.Layer = PhysicsLayers.Arena;
         box.Transform.Position = centre;
         box.AddComponent<BoxCollider>().Size = size;
+        ArenaBlockRenderer looks = box.AddComponent<ArenaBlockRenderer>();
+        looks.Size = new Vector2(size.Z, size.Y);
+        looks.Theme = ArenaTheme.Moss;
+        looks.SortOrder = ArenaBlockRenderer.BlockSortOrder;
     }
 }

@@ -71,12 +71,7 @@ public sealed class PartCheckCollision : Component
         if (collision.PointCount > 0)
         {
             ContactPoint first = collision.GetContact(0);
-
-            // A sliding contact can keep reporting where it began on a static surface; the point of the contact
-            // plane under this part's centre is where the part touches now.
-            Vector3 centre = Transform.Position;
-            Vector3 point = centre - (first.Normal * Vector3.Dot(centre - first.Point, first.Normal));
-            RecordContact(collision.GameObject, point, first.Normal);
+            RecordContact(collision.GameObject, first.Point, first.Normal);
         }
     }
 }

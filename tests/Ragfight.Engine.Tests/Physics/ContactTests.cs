@@ -133,6 +133,39 @@ public sealed class ContactTests
         Assert.Equal(0, rec.Exits);
     }
 
+    [Theory]
+    [InlineData(0.25f, 0f)]
+    [InlineData(0.4f, 8f)]
+    public void SlidingContactEntersOnceAndItsPointFollowsTheBody(float startY, float startSpeed)
+    {
+        // Pushed from rest, or landing while already sliding fast: the solver's contact breaks every step.
+        Scene scene = PhysicsFixture.NewScene();
+        GameObject floor = scene.CreateObject("floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 400f);
+        Rigidbody box = PhysicsFixture.Box(scene, new Vector3(0f, startY, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        box.Constraints = RigidbodyConstraints.LockToPlayPlane;
+        box.Velocity = new Vector3(0f, 0f, startSpeed);
+        box.GameObject.AddComponent<ConstantPush>();
+        PointRecorder rec = box.GameObject.AddComponent<PointRecorder>();
+        for (int i = 0; i < 120; i++)
+        {
+            scene.Advance(1);
+            if (rec.Stays > 0 && box.Position.Z > 1f)
+            {
+                // Every reported point lies on the floor's top, under the box's bottom face.
+                Assert.InRange(rec.LastPoint.Z, box.Position.Z - 0.3f, box.Position.Z + 0.3f);
+                Assert.InRange(rec.LastPoint.Y, -0.05f, 0.05f);
+                Assert.True(rec.LastNormal.Y > 0.99f, $"normal {rec.LastNormal}");
+            }
+        }
+
+        Assert.True(box.Position.Z > 20f, $"box only reached z = {box.Position.Z}");
+        Assert.Equal(1, rec.Enters);
+        Assert.Equal(0, rec.Exits);
+        Assert.True(rec.Stays > 100, $"{rec.Stays} stays");
+    }
+
     [Fact]
     public void TriggerReportsOverlapAndPushesNothing()
     {
@@ -165,6 +198,39 @@ public sealed class ContactTests
             if (_steps % 40 == 0)
             {
                 rb.AddForce(new Vector3(0f, 0.6f, 0f), ForceMode.VelocityChange);
+            }
+        }
+    }
+
+    private sealed class ConstantPush : Component
+    {
+        protected internal override void FixedUpdate()
+            => GetComponent<Rigidbody>()!.AddForce(new Vector3(0f, 0f, 30f), ForceMode.Acceleration);
+    }
+
+    private sealed class PointRecorder : Component
+    {
+        public int Enters { get; private set; }
+
+        public int Stays { get; private set; }
+
+        public int Exits { get; private set; }
+
+        public Vector3 LastPoint { get; private set; }
+
+        public Vector3 LastNormal { get; private set; }
+
+        protected internal override void OnCollisionEnter(Collision collision) => Enters++;
+
+        protected internal override void OnCollisionExit(Collision collision) => Exits++;
+
+        protected internal override void OnCollisionStay(Collision collision)
+        {
+            if (collision.PointCount > 0)
+            {
+                Stays++;
+                LastPoint = collision.GetContact(0).Point;
+                LastNormal = collision.GetContact(0).Normal;
             }
         }
     }
