@@ -93,7 +93,7 @@ public sealed partial class Game
         PlaceFightersAtSpawns();
 
         // Nobody acts before the count-down ends: the computers would fight the defenceless player.
-        FreezeAll(true);
+        holdCoro = StartCoroutine(coroHoldFighters());
         ingameUI?.ShowPowerUpCount();
         spawnWeaponCoro = StartCoroutine(coroSpawnWeapon(reDropTime));
         allowSpawn = false;
@@ -220,6 +220,16 @@ public sealed partial class Game
         }
     }
 
+    /// <summary>
+    /// Freezes the new fighters after their first physics step: a ragdoll made kinematic before it ever stepped
+    /// comes back unbalanced when it is let go.
+    /// </summary>
+    public IEnumerator<Wait> coroHoldFighters()
+    {
+        yield return Wait.FixedStep;
+        FreezeAll(true);
+    }
+
     /// <summary>Stops the count-down, the end of match, the wave transition, the drops and a pending continue offer.</summary>
     private void StopMatchRoutines()
     {
@@ -228,7 +238,8 @@ public sealed partial class Game
         StopCoroutine(nextGameCoro);
         StopCoroutine(spawnWeaponCoro);
         StopCoroutine(SpawnExplodingBoxCoro);
-        countCoro = endgameCoro = nextGameCoro = spawnWeaponCoro = SpawnExplodingBoxCoro = null;
+        StopCoroutine(holdCoro);
+        countCoro = endgameCoro = nextGameCoro = spawnWeaponCoro = SpawnExplodingBoxCoro = holdCoro = null;
 
         // A scheduled call is no routine: left alone it would end an abandoned match over the menu.
         CancelInvoke(ShowCallRespawn);
