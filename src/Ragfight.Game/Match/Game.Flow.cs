@@ -92,8 +92,9 @@ public sealed partial class Game
         CreateSession();
         PlaceFightersAtSpawns();
 
-        // Nobody acts before the count-down ends: the computers would fight the defenceless player.
-        holdCoro = StartCoroutine(coroHoldFighters());
+        // Nobody acts before the count-down ends: the computers would fight the defenceless player. Their control
+        // is held rather than their bodies: a ragdoll frozen before it has settled flies apart when let go.
+        SetComputerControl(false);
         ingameUI?.ShowPowerUpCount();
         spawnWeaponCoro = StartCoroutine(coroSpawnWeapon(reDropTime));
         allowSpawn = false;
@@ -197,6 +198,7 @@ public sealed partial class Game
     public void AfterCount()
     {
         DeFreezeAll();
+        SetComputerControl(true);
         CharacterInformation? player = PlayerFighter;
         int equipped = PersistenData.UsingWeapon;
         if (equipped != -1 && InPlay(player) && player!.waves == 0)
@@ -220,14 +222,17 @@ public sealed partial class Game
         }
     }
 
-    /// <summary>
-    /// Freezes the new fighters after their first physics step: a ragdoll made kinematic before it ever stepped
-    /// comes back unbalanced when it is let go.
-    /// </summary>
-    public IEnumerator<Wait> coroHoldFighters()
+    /// <summary>Switches the computer fighters' control on (as <see cref="AllowComputer"/> allows) or off.</summary>
+    private void SetComputerControl(bool on)
     {
-        yield return Wait.FixedStep;
-        FreezeAll(true);
+        for (int i = 1; i < FighterSlots; i++)
+        {
+            AIController? ai = InPlay(players[i]) ? players[i]!.GetComponent<AIController>() : null;
+            if (ai is not null)
+            {
+                ai.Enabled = on && AllowComputer;
+            }
+        }
     }
 
     /// <summary>Stops the count-down, the end of match, the wave transition, the drops and a pending continue offer.</summary>
@@ -238,8 +243,7 @@ public sealed partial class Game
         StopCoroutine(nextGameCoro);
         StopCoroutine(spawnWeaponCoro);
         StopCoroutine(SpawnExplodingBoxCoro);
-        StopCoroutine(holdCoro);
-        countCoro = endgameCoro = nextGameCoro = spawnWeaponCoro = SpawnExplodingBoxCoro = holdCoro = null;
+        countCoro = endgameCoro = nextGameCoro = spawnWeaponCoro = SpawnExplodingBoxCoro = null;
 
         // A scheduled call is no routine: left alone it would end an abandoned match over the menu.
         CancelInvoke(ShowCallRespawn);

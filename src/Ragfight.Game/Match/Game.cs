@@ -57,9 +57,6 @@ public sealed partial class Game : Component
     public Coroutine? nextGameCoro;
     public Coroutine? spawnWeaponCoro;
     public Coroutine? SpawnExplodingBoxCoro;
-
-    /// <summary>The routine that freezes the fighters of a new match once they have stepped.</summary>
-    public Coroutine? holdCoro;
     public MenuUI? menuUI;
     public IngameUI? ingameUI;
     public BackpackUI? backpackUI;

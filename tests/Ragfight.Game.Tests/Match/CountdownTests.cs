@@ -9,7 +9,7 @@ public sealed class CountdownTests : MatchTest
     {
         Flow.LoadGameplay(Mode.ENDLESS, -1, -1);
         Scene.Advance(1);
-        Assert.True(Flow.players.All(p => p!.freeze));
+        Assert.All(Flow.players.Skip(1), p => Assert.False(p!.GetComponent<Ragfight.Game.Control.AIController>()!.Enabled));
         Flow.TouchToStartGame();
         var seen = new List<(string Text, long Frame)>();
         long start = Scene.Time.FrameCount;

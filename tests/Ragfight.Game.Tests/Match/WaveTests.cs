@@ -51,7 +51,7 @@ public sealed class WaveTests : MatchTest
         Assert.All(Flow.players, p => Assert.False(p!.freeze));
     }
 
-    [Fact(Skip = "the ragdoll flies apart when let go after the transition's freeze; open with the fighter's tuning")]
+    [Fact]
     public void AfterTheTransitionEveryFighterStandsOnTheNewArena()
     {
         StartPlaying(Mode.ENDLESS);
