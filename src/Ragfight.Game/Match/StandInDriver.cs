@@ -9,7 +9,8 @@ namespace Ragfight.Game.Match;
 /// player's): every physics step it walks its fighter towards the nearest living enemy and jumps when the enemy is
 /// above it or when it has been stuck against something. It acts only when the match lets the slot act: a computer
 /// slot once its <see cref="AIController"/> is enabled and its start delay is over, the player's slot while the
-/// player has control. It neither punches nor shoots: fighters die by falling out of the arena.
+/// player has control. Instead of punching or shooting it shoves an enemy it has reached (a knock of every body part,
+/// no damage): fighters die by being pushed or falling out of the arena into its kill zones.
 /// </summary>
 public sealed class StandInDriver : Component
 {
@@ -24,6 +25,12 @@ public sealed class StandInDriver : Component
 
     public const float StuckSeconds = 0.5f;
 
+    /// <summary>Speed in m/s a shove gives every part of the enemy, along the arena and up.</summary>
+    public static readonly System.Numerics.Vector3 ShoveVelocity = new(0f, 4f, 7f);
+
+    /// <summary>Seconds between two shoves.</summary>
+    public const float ShoveCooldown = 1.2f;
+
     public CharacterInformation? info;
     public CharacterMovement? movement;
     public CharacterStep? step;
@@ -33,6 +40,7 @@ public sealed class StandInDriver : Component
     public bool drivesPlayer;
 
     private float _stuck;
+    private float _sinceShove = ShoveCooldown;
 
     protected override void Awake()
     {
@@ -71,7 +79,10 @@ public sealed class StandInDriver : Component
         {
             step?.StopRunAnimation();
             _stuck = 0f;
+            Shove(target, dz);
         }
+
+        _sinceShove += Time.DeltaTime;
 
         if ((dy > JumpUpHeight || _stuck > StuckSeconds) && (info.isGrounded || info.sinceWall < 0.2f))
         {
@@ -80,6 +91,21 @@ public sealed class StandInDriver : Component
             info.sinceGrounded = 1f;
             info.sinceWall = 1f;
             movement.Jump();
+        }
+    }
+
+    private void Shove(CharacterInformation target, float dz)
+    {
+        if (_sinceShove < ShoveCooldown || target.freeze)
+        {
+            return;
+        }
+
+        _sinceShove = 0f;
+        var push = new System.Numerics.Vector3(0f, ShoveVelocity.Y, StickmanMath.Sign(dz) * ShoveVelocity.Z);
+        foreach (Engine.Physics.Rigidbody rb in target.rigidbodies)
+        {
+            rb.AddForce(push, Engine.Physics.ForceMode.VelocityChange);
         }
     }
 
