@@ -50,7 +50,10 @@ public static class CommandLineInterface
         var sandbox = new Option<bool>("--sandbox") { Description = "Open the fighter sandbox: A/D walk, W jump, S crouch, K knock, R revive" };
         var showcase = new Option<bool>("--showcase") { Description = "Show the engine component test screen", Hidden = true };
         var mode = new Option<string?>("--mode") { Description = "With --headless: play matches of this mode, endless or adventure", HelpName = "MODE" };
-        mode.AcceptOnlyFromAmong(LaunchOptions.Endless, LaunchOptions.Adventure);
+        mode.Validators.Add(r => Check(
+            r,
+            r.GetValueOrDefault<string?>() is null or LaunchOptions.Endless or LaunchOptions.Adventure,
+            "--mode wants endless or adventure"));
         var level = new Option<int>("--level") { Description = "Adventure level to play, counted from 0 over all chapters", HelpName = "N" };
         level.Validators.Add(r => Check(r, r.GetValueOrDefault<int>() >= 0, "--level wants a level number, 0 or more"));
 
