@@ -66,7 +66,9 @@ public sealed partial class HeadlessRunTests
     {
         Log.ToStandardError = false;
         var output = new StringWriter();
-        int code = HeadlessRunner.Run(new LaunchOptions { Headless = true, Mode = mode, Level = 1, Seconds = 60, Seed = 2 }, output);
+        string data = Path.Combine(Path.GetTempPath(), "ragfight-matches-" + Guid.NewGuid().ToString("N"));
+        int code = HeadlessRunner.Run(new LaunchOptions { Headless = true, Mode = mode, Level = 1, Seconds = 60, Seed = 2, DataDir = data }, output);
+        Directory.Delete(data, recursive: true);
 
         Assert.Equal(0, code);
         string[] lines = output.ToString().Trim().Split('\n', StringSplitOptions.TrimEntries);
