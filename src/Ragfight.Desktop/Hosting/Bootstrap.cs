@@ -26,9 +26,13 @@ public static class Bootstrap
         {
             scene.Instantiate(Showcase.Template);
         }
-        else if (!options.TestPattern)
+        else if (options.Headless && options.Mode is null)
         {
             scene.Instantiate(DemoStage.Template);
+        }
+        else if (!options.TestPattern)
+        {
+            MatchScene.Build(scene, autoPlayer: options.Mode is not null);
         }
 
         return scene;

@@ -49,16 +49,28 @@ public static class CommandLineInterface
         var testPattern = new Option<bool>("--test-pattern") { Description = "Draw the renderer test screen", Hidden = true };
         var sandbox = new Option<bool>("--sandbox") { Description = "Open the fighter sandbox: A/D walk, W jump, S crouch, K knock, R revive" };
         var showcase = new Option<bool>("--showcase") { Description = "Show the engine component test screen", Hidden = true };
+        var mode = new Option<string?>("--mode") { Description = "With --headless: play matches of this mode, endless or adventure", HelpName = "MODE" };
+        mode.Validators.Add(r => Check(
+            r,
+            r.GetValueOrDefault<string?>() is null or LaunchOptions.Endless or LaunchOptions.Adventure,
+            "--mode wants endless or adventure"));
+        var level = new Option<int>("--level") { Description = "Adventure level to play, counted from 0 over all chapters", HelpName = "N" };
+        level.Validators.Add(r => Check(r, r.GetValueOrDefault<int>() >= 0, "--level wants a level number, 0 or more"));
 
         var root = new RootCommand("Ragfight: stick-figure ragdoll fights.")
         {
-            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase,
+            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase, mode, level,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(windowed) && r.GetValue(fullscreen))
             {
                 r.AddError("--windowed and --fullscreen exclude each other");
+            }
+
+            if (r.GetValue(mode) is not null && !r.GetValue(headless))
+            {
+                r.AddError("--mode plays matches headless; add --headless");
             }
 
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
@@ -84,6 +96,8 @@ public static class CommandLineInterface
                 TestPattern = r.GetValue(testPattern),
                 Showcase = r.GetValue(showcase),
                 Sandbox = r.GetValue(sandbox),
+                Mode = r.GetValue(mode),
+                Level = r.GetValue(level),
             };
             exitCode = run(options);
             return exitCode;

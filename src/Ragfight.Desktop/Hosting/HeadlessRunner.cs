@@ -4,6 +4,9 @@ using Ragfight.Desktop.Headless;
 using Ragfight.Engine.Audio;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Platform;
+using Ragfight.Game.Match;
+using Ragfight.Game.Stickman;
+using MatchGame = Ragfight.Game.Match.Game;
 
 namespace Ragfight.Desktop.Hosting;
 
@@ -22,6 +25,11 @@ public static class HeadlessRunner
         var host = new FrameHost(scene, new HeadlessRenderBackend(), new HeadlessInputBackend());
         Bootstrap.Connect(host, options, services);
         FixedStepCounter counter = scene.CreateObject("Fixed step counter").AddComponent<FixedStepCounter>();
+        MatchGame? game = scene.FindObjectOfType<MatchGame>();
+        if (options.Mode is not null && game is not null)
+        {
+            return RunMatches(options, host, game, output);
+        }
 
         long frames = Math.Max(1, (long)Math.Round(options.Seconds / FrameSeconds));
         var clock = Stopwatch.StartNew();
@@ -36,5 +44,83 @@ public static class HeadlessRunner
             CultureInfo.InvariantCulture,
             $"headless: frames {frames}, fixed steps {counter.Steps}, simulated {simulated:F2} s, wall {wall:F4} s, {simulated / Math.Max(wall, 1e-9):F1} simulated s per wall s"));
         return 0;
+    }
+
+    /// <summary>
+    /// Plays matches of the chosen mode back to back for the simulated time: the start button is pressed at once,
+    /// a new match follows each result screen; one line per match end, and one for a match cut off by the time.
+    /// </summary>
+    private static int RunMatches(LaunchOptions options, FrameHost host, MatchGame game, TextWriter output)
+    {
+        host.RunFrame(FrameSeconds);
+        bool endless = options.Mode == LaunchOptions.Endless;
+        (int chapter, int level) = endless ? (-1, -1) : AdventureLevel(game, options.Level);
+        long frames = Math.Max(1, (long)Math.Round(options.Seconds / FrameSeconds));
+        float started = 0f;
+        bool playing = false;
+        int matches = 0;
+        for (long i = 0; i < frames; i++)
+        {
+            if (!playing)
+            {
+                game.LoadGameplay(endless ? MatchGame.GameplayMode.ENDLESS : MatchGame.GameplayMode.ADVENTURE, chapter, level);
+                game.TouchToStartGame();
+                started = host.Scene.Time.Time;
+                playing = true;
+            }
+
+            host.RunFrame(FrameSeconds);
+            if (!game.inGameplay)
+            {
+                matches++;
+                output.WriteLine(MatchLine("match", game, host.Scene.Time.Time - started));
+                playing = false;
+            }
+        }
+
+        if (playing)
+        {
+            output.WriteLine(MatchLine("time out", game, host.Scene.Time.Time - started));
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless: {matches} matches ended in {frames * (double)FrameSeconds:F2} simulated s"));
+        return 0;
+    }
+
+    private static string MatchLine(string what, MatchGame game, float seconds)
+    {
+        CharacterInformation? player = game.PlayerFighter;
+        string arena = game.playingMap is { } map ? $"{map.id} ({map.GameObject.Name})" : "none";
+        string result = game.playingMode == MatchGame.GameplayMode.ADVENTURE ? (game.isWinAdventureMode ? ", won" : ", lost") : string.Empty;
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{what}: mode {game.playingMode.ToString().ToLowerInvariant()}, arena {arena}, waves {player?.waves ?? 0}, kills {player?.kills ?? 0}, head shots {player?.headShots ?? 0}, duration {seconds:F1} s{(what == "match" ? result : string.Empty)}");
+    }
+
+    /// <summary>Level <paramref name="n"/> counted over all chapters; past the last it plays the last (logged).</summary>
+    private static (int Chapter, int Level) AdventureLevel(MatchGame game, int n)
+    {
+        List<AdventureData> chapters = game.storage?.adventures ?? [];
+        int left = n;
+        for (int c = 0; c < chapters.Count; c++)
+        {
+            int count = chapters[c].connectedPrefabID.Length;
+            if (left < count)
+            {
+                return (c, left);
+            }
+
+            left -= count;
+        }
+
+        if (chapters.Count == 0)
+        {
+            Log.Warning("headless: no adventure chapters; playing chapter 0 level 0");
+            return (0, 0);
+        }
+
+        int last = chapters.Count - 1;
+        Log.Warning($"headless: there is no level {n}; playing the last one");
+        return (last, chapters[last].connectedPrefabID.Length - 1);
     }
 }

@@ -3,6 +3,9 @@ namespace Ragfight.Desktop.Hosting;
 /// <summary>What the command line asked for, validated.</summary>
 public sealed record LaunchOptions
 {
+    public const string Endless = "endless";
+    public const string Adventure = "adventure";
+
     /// <summary>Preference and save folder; null for the default.</summary>
     public string? DataDir { get; init; }
 
@@ -33,4 +36,10 @@ public sealed record LaunchOptions
 
     /// <summary>Shows the screen built from engine components instead of the game (screenshot checks).</summary>
     public bool Showcase { get; init; }
+
+    /// <summary>With <see cref="Headless"/>: the mode of the matches to play (<see cref="Endless"/> or <see cref="Adventure"/>), or null for none.</summary>
+    public string? Mode { get; init; }
+
+    /// <summary>Adventure level to play, counted from 0 over all chapters.</summary>
+    public int Level { get; init; }
 }

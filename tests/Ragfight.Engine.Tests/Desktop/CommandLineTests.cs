@@ -52,6 +52,18 @@ public sealed class CommandLineTests
         Assert.Equal(width < 0 ? null : (width, height), o.Size);
     }
 
+    [Theory]
+    [InlineData("--headless --mode endless --seconds 30 --seed 4", "endless", 0)]
+    [InlineData("--headless --mode adventure --level 9", "adventure", 9)]
+    [InlineData("--headless", null, 0)]
+    public void HeadlessMatchOptionsAreParsed(string line, string? mode, int level)
+    {
+        (int code, LaunchOptions? o, string error, _) = Parse(line.Split(' '));
+        Assert.True(code == 0, error);
+        Assert.Equal(mode, o!.Mode);
+        Assert.Equal(level, o.Level);
+    }
+
     [Fact]
     public void DataDirIsKept()
     {
@@ -74,6 +86,9 @@ public sealed class CommandLineTests
     [InlineData("--screenshot shot.jpg")]
     [InlineData("--windowed --fullscreen")]
     [InlineData("--headless --screenshot a.png")]
+    [InlineData("--headless --mode arcade")]
+    [InlineData("--mode endless")]
+    [InlineData("--headless --mode adventure --level -1")]
     [InlineData("--bogus")]
     [InlineData("stray")]
     [InlineData("--size")]

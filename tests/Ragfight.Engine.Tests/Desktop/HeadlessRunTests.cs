@@ -55,4 +55,27 @@ public sealed partial class HeadlessRunTests
         Assert.InRange(steps, 179, 180);
         Assert.Equal(3.0, simulated, 2);
     }
+
+    [GeneratedRegex(@"^(match|time out): mode (endless|adventure), arena \d+ \(Arena [A-Za-z ]+\), waves \d+, kills \d+, head shots \d+, duration [\d.]+ s(, won|, lost)?$")]
+    private static partial Regex MatchLine();
+
+    [Theory]
+    [InlineData("endless")]
+    [InlineData("adventure")]
+    public void HeadlessMatchesPrintALinePerMatchEndAndForTheTimeOut(string mode)
+    {
+        Log.ToStandardError = false;
+        var output = new StringWriter();
+        string data = Path.Combine(Path.GetTempPath(), "ragfight-matches-" + Guid.NewGuid().ToString("N"));
+        int code = HeadlessRunner.Run(new LaunchOptions { Headless = true, Mode = mode, Level = 1, Seconds = 60, Seed = 2, DataDir = data }, output);
+        Directory.Delete(data, recursive: true);
+
+        Assert.Equal(0, code);
+        string[] lines = output.ToString().Trim().Split('\n', StringSplitOptions.TrimEntries);
+        Assert.Matches(@"^headless: \d+ matches ended in 60\.00 simulated s$", lines[^1]);
+        int ended = int.Parse(Regex.Match(lines[^1], @"\d+").Value, CultureInfo.InvariantCulture);
+        Assert.All(lines[..^1], l => Assert.Matches(MatchLine(), l));
+        Assert.Equal(ended, lines.Count(l => l.StartsWith("match:", StringComparison.Ordinal)));
+        Assert.All(lines[..^1], l => Assert.Contains("mode " + mode, l, StringComparison.Ordinal));
+    }
 }

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Ragfight.Engine.Core;
+using Ragfight.Engine.Rendering;
+using Ragfight.Engine.UI;
+using Ragfight.Game.Control;
+using Ragfight.Game.Match;
+using Ragfight.Game.Persistence;
+using Ragfight.Game.Services;
+using Ragfight.Game.Stickman;
+using Ragfight.Game.UI;
+using Ragfight.Game.Weapons;
+
+namespace Ragfight.Game.Content;
+
+/// <summary>
+/// Builds the game's one scene: the match controller with every designer value, the camera and background, the
+/// arenas, fighters, weapons and crates it spawns from, the services and the UI canvas with its panels.
+/// </summary>
+public static partial class MatchScene
+{
+    /// <summary>Seconds between timed weapon drops.</summary>
+    public const float ReDropTime = 18f;
+
+    public const float AdventurePlayerHealth = 175f;
+    public const float AdventureEnemyHealth = 100f;
+    public const float AdventureEnemyHealthPerChapter = 7f;
+    public const float EndlessPlayerHealth = 240f;
+    public const float EndlessEnemyHealth = 150f;
+    public const float EndlessEnemyHealthPerWave = 11f;
+    public const float EndlessEnemyHealthBonusCap = 100f;
+
+    /// <summary>The player's fighter takes this share of every hit.</summary>
+    public const float PlayerDamageReduce = 0.75f;
+
+    public const float ComputerStartDelay = 2f;
+
+    /// <summary>In percent of count-downs; the first crate after <see cref="FirstCrateDelay"/> s, then every <see cref="CrateInterval"/> s.</summary>
+    public const float CrateChance = 15f;
+
+    public const float FirstCrateDelay = 5f;
+    public const float CrateInterval = 1.5f;
+
+    /// <summary>Seconds a fighter slides onto its next spawn point after a wave (the transition allows 0.8).</summary>
+    public const float FighterSlideSeconds = 0.6f;
+
+    public const float CameraOrthographicSize = 5f;
+
+    /// <summary>Fighter slot colours: the player's blue, then red, green and gold.</summary>
+    public static readonly Color[] PlayerColors =
+    [
+        Color.FromBytes(66, 135, 245),
+        Color.FromBytes(235, 64, 52),
+        Color.FromBytes(52, 199, 89),
+        Color.FromBytes(245, 190, 40),
+    ];
+
+    /// <summary>The texts the match shows, until the language tables arrive.</summary>
+    public static readonly IReadOnlyDictionary<string, string> EnglishTexts = new Dictionary<string, string>
+    {
+        ["fight"] = "FIGHT!",
+        ["youwin"] = "YOU WIN!",
+        ["youloose"] = "YOU LOSE",
+        ["gameover"] = "GAME OVER",
+        ["youhere"] = "You",
+        ["enemyhere"] = "Enemy",
+        ["donewavecall0"] = "Wave cleared!",
+        ["donewavecall1"] = "Nice!",
+        ["donewavecall2"] = "Great!",
+        ["donewavecall3"] = "Awesome!",
+        ["donewavecall4"] = "Unstoppable!",
+        ["donewavecall5"] = "Next wave!",
+    };
+
+    /// <summary>
+    /// Fills <paramref name="scene"/> with the game; it opens on the menu at its first frame. With
+    /// <paramref name="autoPlayer"/> the player's fighter is walked by the stand-in driver too (headless matches).
+    /// </summary>
+    public static Match.Game Build(Scene scene, bool autoPlayer = false)
+    {
+        PhysicsLayers.Apply(scene.Physics);
+
+        GameObject cameraObject = scene.CreateObject("Camera");
+        cameraObject.Transform.Position = ArenaFrame.CameraPosition;
+        cameraObject.AddComponent<Camera>().OrthographicSize = CameraOrthographicSize;
+        cameraObject.AddComponent<CameraShakeController>();
+        BackgroundRenderer background = scene.CreateObject("Background").AddComponent<BackgroundRenderer>();
+
+        GameObject services = scene.CreateObject("Services");
+        GOAD ads = services.AddComponent<GOAD>();
+        Storage storage = services.AddComponent<Storage>();
+        storage.adventures.AddRange(Chapters());
+        DailyMissionController missions = services.AddComponent<DailyMissionController>();
+        GameLanguguage language = services.AddComponent<GameLanguguage>();
+        language.texts = EnglishTexts;
+        MenuVisualEffectController demo = services.AddComponent<MenuVisualEffectController>();
+
+        GameObject controls = scene.CreateObject("Player controls");
+        Controller controller = controls.AddComponent<Controller>();
+        GameObject joystick = scene.CreateObject("Joystick", controls.Transform);
+
+        GameObject ui = scene.CreateObject("UI");
+        UiCanvas canvas = ui.AddComponent<UiCanvas>();
+        ShowDamage damage = ui.AddComponent<ShowDamage>();
+        damage.gameMainCamera = cameraObject.GetComponent<Camera>();
+
+        GameObject gameObject = scene.CreateObject("Game");
+        Match.Game game = gameObject.AddComponent<Match.Game>();
+        BuildPanels(ui, canvas, game, ads);
+
+        game.playerPrefab = autoPlayer ? AutoPlayedFighter : MatchFighter;
+        game.mapPrefabs = Arenas.All;
+        game.weaponPool = [.. WeaponCatalogue.All];
+        game.explodingBox = Hazards.BombCrate;
+        game.playerController = controller;
+        game.joystickObject = joystick;
+        game.AllowComputer = true;
+        game.playerColors = PlayerColors;
+        game.bgSprites = Backgrounds.All;
+        game.mapBackground = background;
+        game.reDropTime = ReDropTime;
+        game.visualEffect = demo;
+        game.dailyMission = missions;
+        game.language = language;
+        game.damageDisplay = damage;
+        game.ads = ads;
+        game.storage = storage;
+        game.adventurePlayerHealth = AdventurePlayerHealth;
+        game.adventureEnemyHealth = AdventureEnemyHealth;
+        game.adventureEnemyHealthPerChapter = AdventureEnemyHealthPerChapter;
+        game.endlessPlayerHealth = EndlessPlayerHealth;
+        game.endlessEnemyHealth = EndlessEnemyHealth;
+        game.endlessEnemyHealthPerWave = EndlessEnemyHealthPerWave;
+        game.endlessEnemyHealthBonusCap = EndlessEnemyHealthBonusCap;
+        game.playerDamageReduce = PlayerDamageReduce;
+        game.computerStartDelay = ComputerStartDelay;
+        game.fighterSlideSeconds = FighterSlideSeconds;
+        game.crateChance = CrateChance;
+        game.firstCrateDelay = FirstCrateDelay;
+        game.crateInterval = CrateInterval;
+        return game;
+    }
+
+    /// <summary>The fighter with its computer control and the stand-in driver that walks it for now.</summary>
+    public static GameObject MatchFighter(Scene scene)
+    {
+        GameObject root = FighterTemplate.Create(scene);
+        root.AddComponent<AIController>();
+        root.AddComponent<StandInDriver>();
+        return root;
+    }
+
+    /// <summary>As <see cref="MatchFighter"/>, with the driver also walking the player's slot.</summary>
+    private static GameObject AutoPlayedFighter(Scene scene)
+    {
+        GameObject root = MatchFighter(scene);
+        root.GetComponent<StandInDriver>()!.drivesPlayer = true;
+        return root;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Ragfight.Game.Match;
+
+/// <summary>One adventure chapter: the stars it needs and, per level, the id of the arena the level is played on.</summary>
+public sealed class AdventureData
+{
+    /// <summary>Stars over all chapters needed to open this chapter's first level.</summary>
+    public int requiredStars;
+
+    /// <summary>Arena id of each level, in level order (at most 8).</summary>
+    public int[] connectedPrefabID = [];
+}

@@ -1,0 +1,179 @@
+using Ragfight.Engine.Core;
+using Ragfight.Game.Persistence;
+using Ragfight.Game.Stickman;
+
+namespace Ragfight.Game.Match;
+
+/// <summary>Deaths, the continue offer, the end of a match, and pausing.</summary>
+public sealed partial class Game
+{
+    /// <summary>Game seconds between the player's death and the continue offer (or the end).</summary>
+    public const float RespawnOfferDelay = 0.5f;
+
+    /// <summary>Seconds the result text pops up, and the wait before the result screen.</summary>
+    public const float ResultTextSeconds = 3f;
+
+    public const float ResultScreenDelay = 2.5f;
+
+    /// <summary>Raised by every fighter's death: kill missions, the continue offer, a won level or a cleared wave.</summary>
+    public void OnStickmanDie(CharacterInformation caller, CharacterInformation? attacker)
+    {
+        // A fighter of an abandoned match (destroyed, still referenced) decides nothing.
+        if (!caller.GameObject.InScene)
+        {
+            return;
+        }
+
+        CharacterInformation? player = PlayerFighter;
+        if (attacker is not null && attacker != caller && attacker == player)
+        {
+            dailyMission?.AddMissionProgress(MissionType.Kill, 1f);
+        }
+
+        bool playerAlive = InPlay(player) && player!.isAlive;
+        switch (playingMode)
+        {
+            case GameplayMode.ENDLESS:
+                if (caller == player)
+                {
+                    Invoke(ShowCallRespawn, RespawnOfferDelay);
+                }
+                else if (AlivePlayers <= 1 && playerAlive)
+                {
+                    StopCoroutine(nextGameCoro);
+                    nextGameCoro = StartCoroutine(coroNextWave());
+                }
+
+                break;
+            case GameplayMode.ADVENTURE:
+                if (caller == player)
+                {
+                    isWinAdventureMode = false;
+                    Invoke(ShowCallRespawn, RespawnOfferDelay);
+                }
+                else if (AlivePlayers <= 1 && playerAlive)
+                {
+                    isWinAdventureMode = true;
+                    EndGame();
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>After the player's death: the continue offer when a video is ready and none was made yet, else the end.</summary>
+    public void ShowCallRespawn()
+    {
+        CharacterInformation? player = PlayerFighter;
+
+        // Stale calls: the menu was opened, a wave transition took over, or the player is already back.
+        if (!inGameplay || !InPlay(player) || player!.isAlive || InWaveTransition)
+        {
+            return;
+        }
+
+        // A continue into a match with nobody left to fight could never end.
+        if (!AnyComputerAlive() || ads is null || !ads.IsRewardedReady() || alreadyShowRespawn)
+        {
+            EndGame();
+            return;
+        }
+
+        alreadyShowRespawn = true;
+        playerController?.StopWorldFreeze();
+        FreezeAll(true);
+        if (playerController is not null)
+        {
+            playerController.holdAttack = false;
+            playerController.canControl = false;
+        }
+
+        watchToContinue?.ShowPanel(
+            () =>
+            {
+                playerController?.Revive();
+                watchToContinue.HidePanel();
+                DeFreezeAll();
+            },
+            () =>
+            {
+                EndGame();
+                watchToContinue.HidePanel();
+            });
+    }
+
+    public void EndGame()
+    {
+        DeFreezeAll();
+        CharacterInformation? player = PlayerFighter;
+        if (playingMode == GameplayMode.ADVENTURE)
+        {
+            timeEndAdventure = Time.Time;
+            CharacterHealth? health = player?.GetComponent<CharacterHealth>();
+            if (health is not null)
+            {
+                health.EndingGame = true;
+            }
+        }
+
+        player?.GetComponent<CharacterStep>()?.StopRunAnimation();
+        StopCoroutine(endgameCoro);
+        endgameCoro = StartCoroutine(coroEndgame());
+    }
+
+    public IEnumerator<Wait> coroEndgame()
+    {
+        StopCoroutine(SpawnExplodingBoxCoro);
+        string result = playingMode == GameplayMode.ADVENTURE
+            ? Text(isWinAdventureMode ? "youwin" : "youloose")
+            : Text("gameover");
+        ShowTime(result, ResultTextSeconds);
+        StopCoroutine(spawnWeaponCoro);
+        playerController?.GameObject.SetActive(false);
+        yield return Wait.Seconds(ResultScreenDelay);
+        ads?.ShowInterstial();
+        ShowTime(string.Empty, CountPopSeconds);
+        ingameUI?.ShowPostGame();
+        shopcoin?.ShowCoinTopRight(true);
+        inGameplay = false;
+    }
+
+    public void PauseGame()
+    {
+        Time.TimeScale = 0f;
+        _paused = true;
+        ingameUI?.ShowPausePanel();
+        _controlBeforePause = playerController?.canControl ?? false;
+        playerController?.HideController(true);
+        pauseTweener?.ResetToBeginning();
+        pauseTweener?.PlayForward();
+    }
+
+    /// <summary>Back to normal speed; control returns only if it was on when the pause began.</summary>
+    public void ResumeGame()
+    {
+        Time.TimeScale = 1f;
+        _paused = false;
+        ingameUI?.HidePausePanel();
+        joystickObject?.SetActive(true);
+        if (_controlBeforePause)
+        {
+            playerController?.ShowController();
+        }
+
+        _controlBeforePause = false;
+    }
+
+    private bool AnyComputerAlive()
+    {
+        for (int i = 1; i < FighterSlots; i++)
+        {
+            if (InPlay(players[i]) && players[i]!.isAlive)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
