@@ -23,6 +23,9 @@ public static class FighterLooks
     /// <summary>Head disc diameter, a touch larger than the head's collider so the head reads at a glance.</summary>
     public const float HeadDiameter = 0.38f;
 
+    /// <summary>Brightness of the left arm and leg, on the far side of a fighter built facing +z, against the near side's 1.</summary>
+    public const float FarSideShade = 0.72f;
+
     /// <summary>Seconds the white hit flash takes to fade back.</summary>
     public const float HitFlashSeconds = 0.5f;
 
@@ -52,11 +55,11 @@ public static class FighterLooks
 
         LineRenderer[] lines =
         [
-            Limb(looks, "LegLeft", LimbWidth, body.Hip, kneeLeft, footLeft),
-            Limb(looks, "LegRight", LimbWidth, body.Hip, kneeRight, footRight),
-            Limb(looks, "Spine", TorsoWidth, body.Hip, neck),
-            Limb(looks, "ArmLeft", LimbWidth, shoulder, elbowLeft, body.HandLeft),
-            Limb(looks, "ArmRight", LimbWidth, shoulder, elbowRight, body.HandRight),
+            Limb(looks, "LegLeft", LimbWidth, FarSideShade, body.Hip, kneeLeft, footLeft),
+            Limb(looks, "LegRight", LimbWidth, 1f, body.Hip, kneeRight, footRight),
+            Limb(looks, "Spine", TorsoWidth, 1f, body.Hip, neck),
+            Limb(looks, "ArmLeft", LimbWidth, FarSideShade, shoulder, elbowLeft, body.HandLeft),
+            Limb(looks, "ArmRight", LimbWidth, 1f, shoulder, elbowRight, body.HandRight),
         ];
 
         GameObject headLook = root.Scene.CreateObject("HeadLook", body.Head);
@@ -84,7 +87,7 @@ public static class FighterLooks
         return point;
     }
 
-    private static LineRenderer Limb(Transform parent, string name, float width, params Transform[] joints)
+    private static LineRenderer Limb(Transform parent, string name, float width, float shade, params Transform[] joints)
     {
         GameObject go = parent.GameObject.Scene.CreateObject(name, parent);
         LineRenderer line = go.AddComponent<LineRenderer>();
@@ -93,6 +96,7 @@ public static class FighterLooks
         line.UseWorldSpace = true;
         PartRenderer limb = go.AddComponent<PartRenderer>();
         limb.transforms = joints;
+        limb.shade = shade;
         return line;
     }
 }

@@ -50,6 +50,9 @@ public static partial class FighterTemplate
     // Joints: anchor heights in metres, limits in degrees.
     internal const float HipJointHeight = 0.96f;
     internal const float HipSwing = 36f;
+
+    // Rest stance: degrees each leg parts from the vertical, left foot forwards, once the hip joints exist.
+    internal const float StanceSplit = 10f;
     internal const float HipTwist = 28f;
     internal const float KneeHeight = 0.49f;
     internal const float KneeSoftMin = 3.6f;

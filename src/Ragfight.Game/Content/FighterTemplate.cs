@@ -50,6 +50,9 @@ public static partial class FighterTemplate
         Ragdoll(handL, lowerArmL, WristHeight, WristSwing, WristTwist);
         Ragdoll(handR, lowerArmR, WristHeight, WristSwing, WristTwist);
 
+        Stance stance = root.AddComponent<Stance>();
+        stance.legs = [(upperLegL, lowerLegL, StanceSplit), (upperLegR, lowerLegR, -StanceSplit)];
+
         ConstantForce kneeForceL = lowerLegL.GameObject.AddComponent<ConstantForce>();
         kneeForceL.Force = KneeForce;
         ConstantForce kneeForceR = lowerLegR.GameObject.AddComponent<ConstantForce>();

@@ -6,12 +6,18 @@ namespace Ragfight.Game.Stickman;
 
 /// <summary>
 /// Draws a limb as the line renderer on the same object passing through <see cref="transforms"/> in order, every point
-/// flattened onto the play plane x = 0 so that the limb shows where its bodies are, whatever their depth.
+/// flattened onto the play plane x = 0 so that the limb shows where its bodies are, whatever their depth, and drawn
+/// <see cref="shade"/> times as bright as the colour it is given.
 /// </summary>
 public sealed class PartRenderer : Component
 {
+    private Color _drawn;
+
     public Transform?[] transforms = [];
     public LineRenderer? line;
+
+    /// <summary>Brightness 0–1 of the given colour: a far-side limb draws a little darker so that two overlapping limbs read as two.</summary>
+    public float shade = 1f;
 
     protected override void Start()
     {
@@ -48,6 +54,16 @@ public sealed class PartRenderer : Component
                 Vector3 p = joint.Position;
                 line.SetPosition(i, new Vector3(0f, p.Y, p.Z));
             }
+        }
+
+        // The fighter's renderer repaints on a flash or a new colour; only then is the new colour shaded.
+        Color given = line.StartColor;
+        if (shade < 1f && given != _drawn)
+        {
+            float k = Math.Clamp(shade, 0f, 1f);
+            _drawn = new Color(given.R * k, given.G * k, given.B * k, given.A);
+            line.StartColor = _drawn;
+            line.EndColor = _drawn;
         }
 
         line.Enabled = true;

@@ -84,4 +84,32 @@ public sealed class FighterLooksTests
         Assert.Equal(1, discs);
         Assert.True(particles > 0);
     }
+
+    [Fact]
+    public void TheFarSideLimbsDrawDarkerThroughEveryRepaintWithoutDarkeningFurther()
+    {
+        Scene scene = LooksFixture.NewScene();
+        FighterBody body = LooksFixture.Body(scene);
+        FighterLooks.Attach(body);
+        CharacterRenderer r = body.Root.GetComponent<CharacterRenderer>()!;
+        var red = new Color(1f, 0.5f, 0.25f);
+        r.SetColor(red, true);
+        scene.Advance(3);
+
+        Color far = new(red.R * FighterLooks.FarSideShade, red.G * FighterLooks.FarSideShade, red.B * FighterLooks.FarSideShade);
+        foreach (LineRenderer? line in r.lines)
+        {
+            bool isFar = line!.GameObject.Name.EndsWith("Left", StringComparison.Ordinal);
+            Assert.Equal(isFar ? far : red, line.StartColor);
+            Assert.Equal(line.StartColor, line.EndColor);
+        }
+
+        // A hit flash repaints every line: the far side flashes shaded too and comes back to the same shade.
+        r.FlashColorOnHit();
+        scene.Advance(1);
+        Assert.True(r.lines[0]!.StartColor.R < r.lines[1]!.StartColor.R);
+        scene.Advance(60);
+        Assert.Equal(far, r.lines[0]!.StartColor);
+        Assert.Equal(red, r.lines[1]!.StartColor);
+    }
 }
