@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
             _world.SubstepCount = _substeps;
         }
 
+        MarkBodiesOfPendingJoints();
         PrepareBodies(dt);
         SyncStatics();
         RefreshFilters();
@@ -45,6 +46,19 @@ public sealed partial class PhysicsWorld
             Rigidbody rb = _bodies[i];
             RigidBody body = rb.Body!;
             bool moved = rb.Transform.Version != rb.TransformVersion;
+            if (rb.SnapToTransform)
+            {
+                rb.SnapToTransform = false;
+                if (rb.IsKinematic)
+                {
+                    // Driving there by velocity would leave the Jitter pose one step behind the joints built below.
+                    rb.Teleport();
+                    body.Velocity = default;
+                    body.AngularVelocity = default;
+                    continue;
+                }
+            }
+
             if (rb.IsKinematic)
             {
                 FollowTransform(rb, body, moved, dt);

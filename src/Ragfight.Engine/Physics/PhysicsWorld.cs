@@ -160,6 +160,7 @@ public sealed partial class PhysicsWorld
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();
         rb.TransformVersion = rb.Transform.Version;
+        rb.SnapToTransform = true;
         rb.ApplySettings();
         InsertByDepth(rb);
 

@@ -218,6 +218,12 @@ public sealed partial class Rigidbody : Component
 
     internal int TransformVersion { get; set; }
 
+    /// <summary>
+    /// Set when the body's Jitter pose must equal its transform at the next step even if kinematic: it just joined
+    /// (placing it is no motion) or a joint on it is about to be built from the transforms' poses.
+    /// </summary>
+    internal bool SnapToTransform { get; set; }
+
     /// <summary>Drag, angular drag and step length the Jitter damping was last computed from.</summary>
     internal (float Drag, float AngularDrag, float Dt) DampingKey { get; set; }
 
