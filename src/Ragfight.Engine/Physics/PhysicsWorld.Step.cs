@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
+using Ragfight.Engine.Core;
 
 namespace Ragfight.Engine.Physics;
 
@@ -31,8 +32,18 @@ public sealed partial class PhysicsWorld
 
         // After the teleports above, so a joint made this frame starts from the poses game code just set.
         BuildPendingJoints();
+        GuardNonFinite();
         _stepStamp++;
-        _world.Step(dt, false);
+        try
+        {
+            _world.Step(dt, false);
+        }
+        catch (ArithmeticException e)
+        {
+            // A NaN born inside this step; the write-back below puts the broken bodies back.
+            Log.Error($"physics: the step failed on a non-finite value ({e.Message})");
+        }
+
         WriteBackPoses();
         GatherContacts();
         DispatchContacts();
@@ -137,11 +148,31 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Jitter throws on a NaN in collision detection; a broken body goes back to its last good pose first.</summary>
+    private void GuardNonFinite()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            if (!rb.StateIsFinite())
+            {
+                rb.RestoreGoodPose();
+            }
+        }
+    }
+
     private void WriteBackPoses()
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
             Rigidbody rb = _bodies[i];
+            if (!rb.StateIsFinite())
+            {
+                rb.RestoreGoodPose();
+                continue;
+            }
+
+            rb.RememberGoodPose();
             if (rb.IsKinematic)
             {
                 continue;

@@ -161,6 +161,7 @@ public sealed partial class PhysicsWorld
         body.Orientation = rb.Transform.Rotation.ToJ();
         rb.TransformVersion = rb.Transform.Version;
         rb.SnapToTransform = true;
+        rb.RememberTransformPose();
         rb.ApplySettings();
         InsertByDepth(rb);
 
