@@ -51,6 +51,23 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Joints are built from the transforms' poses, so their bodies must be there when the step starts.</summary>
+    private void MarkBodiesOfPendingJoints()
+    {
+        for (int i = 0; i < _pendingJoints.Count; i++)
+        {
+            Joint joint = _pendingJoints[i];
+            if (joint.CanBuild())
+            {
+                joint.OwnBody!.SnapToTransform = true;
+                if (joint.ConnectedBody is { } other)
+                {
+                    other.SnapToTransform = true;
+                }
+            }
+        }
+    }
+
     private void BuildPendingJoints()
     {
         for (int i = _pendingJoints.Count - 1; i >= 0; i--)

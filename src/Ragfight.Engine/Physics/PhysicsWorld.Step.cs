@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
+using Ragfight.Engine.Core;
 
 namespace Ragfight.Engine.Physics;
 
@@ -24,14 +25,25 @@ public sealed partial class PhysicsWorld
             _world.SubstepCount = _substeps;
         }
 
+        MarkBodiesOfPendingJoints();
         PrepareBodies(dt);
         SyncStatics();
         RefreshFilters();
 
         // After the teleports above, so a joint made this frame starts from the poses game code just set.
         BuildPendingJoints();
+        GuardNonFinite();
         _stepStamp++;
-        _world.Step(dt, false);
+        try
+        {
+            _world.Step(dt, false);
+        }
+        catch (ArithmeticException e)
+        {
+            // A NaN born inside this step; the write-back below puts the broken bodies back.
+            Log.Error($"physics: the step failed on a non-finite value ({e.Message})");
+        }
+
         WriteBackPoses();
         GatherContacts();
         DispatchContacts();
@@ -45,6 +57,19 @@ public sealed partial class PhysicsWorld
             Rigidbody rb = _bodies[i];
             RigidBody body = rb.Body!;
             bool moved = rb.Transform.Version != rb.TransformVersion;
+            if (rb.SnapToTransform)
+            {
+                rb.SnapToTransform = false;
+                if (rb.IsKinematic)
+                {
+                    // Driving there by velocity would leave the Jitter pose one step behind the joints built below.
+                    rb.Teleport();
+                    body.Velocity = default;
+                    body.AngularVelocity = default;
+                    continue;
+                }
+            }
+
             if (rb.IsKinematic)
             {
                 FollowTransform(rb, body, moved, dt);
@@ -123,11 +148,31 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Jitter throws on a NaN in collision detection; a broken body goes back to its last good pose first.</summary>
+    private void GuardNonFinite()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            if (!rb.StateIsFinite())
+            {
+                rb.RestoreGoodPose();
+            }
+        }
+    }
+
     private void WriteBackPoses()
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
             Rigidbody rb = _bodies[i];
+            if (!rb.StateIsFinite())
+            {
+                rb.RestoreGoodPose();
+                continue;
+            }
+
+            rb.RememberGoodPose();
             if (rb.IsKinematic)
             {
                 continue;

@@ -160,6 +160,8 @@ public sealed partial class PhysicsWorld
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();
         rb.TransformVersion = rb.Transform.Version;
+        rb.SnapToTransform = true;
+        rb.RememberTransformPose();
         rb.ApplySettings();
         InsertByDepth(rb);
 

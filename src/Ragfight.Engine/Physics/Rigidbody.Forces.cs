@@ -66,6 +66,11 @@ public sealed partial class Rigidbody
     /// <summary>A push at a world point (metres): the force on the centre of mass plus the torque (p − centre) × F.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
+        if (!IsFinite(position, "push point"))
+        {
+            return;
+        }
+
         AddForce(force, mode);
         AddTorque(Vector3.Cross(position - WorldCenterOfMass, force), mode);
     }

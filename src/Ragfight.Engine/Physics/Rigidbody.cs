@@ -47,6 +47,11 @@ public sealed partial class Rigidbody : Component
         get => Body is null ? _velocity : Body.Velocity.ToV();
         set
         {
+            if (!IsFinite(value, "velocity"))
+            {
+                return;
+            }
+
             _velocity = FilterLinear(value);
             if (Body is not null && !_isKinematic)
             {
@@ -61,6 +66,11 @@ public sealed partial class Rigidbody : Component
         get => Body is null ? _angularVelocity : Body.AngularVelocity.ToV();
         set
         {
+            if (!IsFinite(value, "angular velocity"))
+            {
+                return;
+            }
+
             _angularVelocity = FilterAngular(value);
             if (Body is not null && !_isKinematic)
             {
@@ -70,8 +80,9 @@ public sealed partial class Rigidbody : Component
     }
 
     /// <summary>
-    /// A kinematic body is moved only by its transform and pushes dynamic bodies. Switching keeps the pose, clears
-    /// velocities and drops pending continuous forces.
+    /// A kinematic body is moved only by its transform and pushes dynamic bodies; pushes on it are dropped. Switching
+    /// keeps the pose, clears velocities and pending continuous forces; back to dynamic the body starts at rest and its
+    /// joints forget the impulses they held before.
     /// </summary>
     public bool IsKinematic
     {
@@ -96,6 +107,7 @@ public sealed partial class Rigidbody : Component
                 {
                     RefreshMassInertia();
                     Body.SetActivationState(true);
+                    ResetJointImpulses();
                 }
             }
         }
@@ -187,6 +199,11 @@ public sealed partial class Rigidbody : Component
         get => Body is null ? Transform.Position : Body.Position.ToV();
         set
         {
+            if (!IsFinite(value, "position"))
+            {
+                return;
+            }
+
             Transform.Position = value;
             if (Body is not null)
             {
@@ -201,6 +218,11 @@ public sealed partial class Rigidbody : Component
         get => Body is null ? Transform.Rotation : Body.Orientation.ToQ();
         set
         {
+            if (!IsFinite(value, "rotation"))
+            {
+                return;
+            }
+
             Transform.Rotation = value;
             if (Body is not null)
             {
@@ -217,6 +239,12 @@ public sealed partial class Rigidbody : Component
     internal List<Collider> AttachedColliders => _colliders;
 
     internal int TransformVersion { get; set; }
+
+    /// <summary>
+    /// Set when the body's Jitter pose must equal its transform at the next step even if kinematic: it just joined
+    /// (placing it is no motion) or a joint on it is about to be built from the transforms' poses.
+    /// </summary>
+    internal bool SnapToTransform { get; set; }
 
     /// <summary>Drag, angular drag and step length the Jitter damping was last computed from.</summary>
     internal (float Drag, float AngularDrag, float Dt) DampingKey { get; set; }
@@ -305,81 +333,5 @@ public sealed partial class Rigidbody : Component
         {
             Scene.Physics.RemoveRigidbody(this);
         }
-    }
-
-    private static MotionAxes ToMotionAxes(RigidbodyConstraints c)
-    {
-        MotionAxes axes = MotionAxes.All;
-        if ((c & RigidbodyConstraints.FreezePositionX) != 0)
-        {
-            axes &= ~MotionAxes.LinearX;
-        }
-
-        if ((c & RigidbodyConstraints.FreezePositionY) != 0)
-        {
-            axes &= ~MotionAxes.LinearY;
-        }
-
-        if ((c & RigidbodyConstraints.FreezePositionZ) != 0)
-        {
-            axes &= ~MotionAxes.LinearZ;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationX) != 0)
-        {
-            axes &= ~MotionAxes.AngularX;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationY) != 0)
-        {
-            axes &= ~MotionAxes.AngularY;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0)
-        {
-            axes &= ~MotionAxes.AngularZ;
-        }
-
-        return axes;
-    }
-
-    private Vector3 FilterLinear(Vector3 v)
-    {
-        if ((_constraints & RigidbodyConstraints.FreezePositionX) != 0)
-        {
-            v.X = 0f;
-        }
-
-        if ((_constraints & RigidbodyConstraints.FreezePositionY) != 0)
-        {
-            v.Y = 0f;
-        }
-
-        if ((_constraints & RigidbodyConstraints.FreezePositionZ) != 0)
-        {
-            v.Z = 0f;
-        }
-
-        return v;
-    }
-
-    private Vector3 FilterAngular(Vector3 w)
-    {
-        if ((_constraints & RigidbodyConstraints.FreezeRotationX) != 0)
-        {
-            w.X = 0f;
-        }
-
-        if ((_constraints & RigidbodyConstraints.FreezeRotationY) != 0)
-        {
-            w.Y = 0f;
-        }
-
-        if ((_constraints & RigidbodyConstraints.FreezeRotationZ) != 0)
-        {
-            w.Z = 0f;
-        }
-
-        return w;
     }
 }

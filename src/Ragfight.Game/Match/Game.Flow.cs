@@ -92,8 +92,9 @@ public sealed partial class Game
         CreateSession();
         PlaceFightersAtSpawns();
 
-        // Nobody acts before the count-down ends: the computers would fight the defenceless player. Their control
-        // is held rather than their bodies: a ragdoll frozen before it has settled flies apart when let go.
+        // Nobody moves before the count-down ends: the four wait frozen where they were placed, and the computers'
+        // control stays off so they do not start their attack plans early.
+        FreezeAll(true);
         SetComputerControl(false);
         ingameUI?.ShowPowerUpCount();
         spawnWeaponCoro = StartCoroutine(coroSpawnWeapon(reDropTime));
