@@ -2,11 +2,13 @@ namespace Ragfight.Engine.Core;
 
 /// <summary>
 /// Live components grouped by their exact type, with the groups matching a queried type cached, so that a typed
-/// scene search visits only components of that type.
+/// scene search visits only components of that type. Groups are kept in the order their types first appeared, never
+/// in hash order, so a search returns the same order in every run of a seed.
 /// </summary>
 internal sealed class ComponentRegistry
 {
     private readonly Dictionary<Type, List<Component>> _byType = [];
+    private readonly List<(Type Type, List<Component> Bucket)> _inOrder = [];
     private readonly Dictionary<Type, List<List<Component>>> _matches = [];
 
     public void Add(Component c)
@@ -16,6 +18,7 @@ internal sealed class ComponentRegistry
         {
             bucket = [];
             _byType[type] = bucket;
+            _inOrder.Add((type, bucket));
             foreach ((Type query, List<List<Component>> buckets) in _matches)
             {
                 if (query.IsAssignableFrom(type))
@@ -41,7 +44,7 @@ internal sealed class ComponentRegistry
         if (!_matches.TryGetValue(query, out List<List<Component>>? buckets))
         {
             buckets = [];
-            foreach ((Type type, List<Component> bucket) in _byType)
+            foreach ((Type type, List<Component> bucket) in _inOrder)
             {
                 if (query.IsAssignableFrom(type))
                 {

@@ -101,7 +101,7 @@ public sealed class ScreenshotTests
         var canvasPoint = new Vector2(640f, 450f);
         Vector2 windowPoint = box.CanvasToWindow(canvasPoint);
         string script = $"""
-            "$1" --test-pattern --size 1000x1000 --frames 180 --screenshot "$2" &
+            "$1" --test-pattern --size 1000x1000 --frames 480 --screenshot "$2" &
             app=$!
             win=$(xdotool search --sync --name '^Ragfight$' | head -n 1)
             xdotool mousemove --window "$win" {(int)windowPoint.X} {(int)windowPoint.Y}
