@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
@@ -17,6 +18,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        long started = Stopwatch.GetTimestamp();
         if (dt != _lastDt)
         {
             _lastDt = dt;
@@ -34,6 +36,7 @@ public sealed partial class PhysicsWorld
         _world.Step(dt, false);
         WriteBackPoses();
         GatherContacts();
+        StepTicks += Stopwatch.GetTimestamp() - started;
         DispatchContacts();
     }
 
