@@ -74,7 +74,12 @@ public sealed class AppServices : IDisposable
 
     public void Dispose()
     {
-        Prefs.Save();
+        // Only when something changed: side-by-side job runs leave the player's file untouched.
+        if (Prefs.HasUnsavedChanges)
+        {
+            Prefs.Save();
+        }
+
         Audio.Dispose();
         if (PersistenData.Store == Prefs)
         {

@@ -89,7 +89,10 @@ public static class CommandLineInterface
                 r.AddError("--jobs runs headless matches side by side; add --headless --mode");
             }
 
-            if ((long)r.GetValue(seed) + r.GetValue(jobs) - 1 > int.MaxValue)
+            // From the token: a malformed seed has its own error, and reading its value would throw.
+            if (r.GetResult(seed) is { Tokens: [var token] }
+                && int.TryParse(token.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int first)
+                && (long)first + r.GetValue(jobs) - 1 > int.MaxValue)
             {
                 r.AddError("--seed plus --jobs runs past the largest seed");
             }
