@@ -12,13 +12,16 @@ namespace Ragfight.Desktop.Hosting;
 /// </summary>
 public sealed class AppServices : IDisposable
 {
-    private AppServices(AppPaths paths, Prefs prefs, SoundBank sounds, AudioSystem audio, IPlatform platform)
+    private readonly bool _ownsLog;
+
+    private AppServices(AppPaths paths, Prefs prefs, SoundBank sounds, AudioSystem audio, IPlatform platform, bool ownsLog)
     {
         Paths = paths;
         Prefs = prefs;
         Sounds = sounds;
         Audio = audio;
         Platform = platform;
+        _ownsLog = ownsLog;
     }
 
     public AppPaths Paths { get; }
@@ -41,7 +44,21 @@ public sealed class AppServices : IDisposable
         SoundBank sounds = ClipSynth.BuildAll();
         var audio = new AudioSystem(audioBackend);
         audio.Preload(sounds.All);
-        return new AppServices(paths, prefs, sounds, audio, platform(paths));
+        return new AppServices(paths, prefs, sounds, audio, platform(paths), ownsLog: true);
+    }
+
+    /// <summary>
+    /// Services for one of several scenes run at once on the calling thread: the run's paths, sounds and machine, with
+    /// its own mixer and its own preferences in <paramref name="dataFolder"/>, the thread's persistence store.
+    /// Disposing it leaves the log open for the run.
+    /// </summary>
+    public static AppServices ForThread(AppServices run, string dataFolder, IAudioBackend audioBackend)
+    {
+        var prefs = new Prefs(dataFolder);
+        PersistenData.Store = prefs;
+        var audio = new AudioSystem(audioBackend);
+        audio.Preload(run.Sounds.All);
+        return new AppServices(run.Paths, prefs, run.Sounds, audio, run.Platform, ownsLog: false);
     }
 
     /// <summary>Connects a scene to the mixer and saves changed preferences at the end of every frame of the host.</summary>
@@ -57,13 +74,21 @@ public sealed class AppServices : IDisposable
 
     public void Dispose()
     {
-        Prefs.Save();
+        // Only when something changed: side-by-side job runs leave the player's file untouched.
+        if (Prefs.HasUnsavedChanges)
+        {
+            Prefs.Save();
+        }
+
         Audio.Dispose();
         if (PersistenData.Store == Prefs)
         {
             PersistenData.Store = null;
         }
 
-        Log.CloseFile();
+        if (_ownsLog)
+        {
+            Log.CloseFile();
+        }
     }
 }

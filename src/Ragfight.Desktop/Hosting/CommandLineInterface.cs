@@ -14,6 +14,9 @@ public static class CommandLineInterface
 
     public const int MaxWindowEdge = 16384;
 
+    /// <summary>Most headless match runs at once.</summary>
+    public const int MaxJobs = 64;
+
     /// <summary>Parses <paramref name="args"/> and calls <paramref name="run"/> with the options; returns the exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter output, TextWriter error)
     {
@@ -56,10 +59,18 @@ public static class CommandLineInterface
             "--mode wants endless or adventure"));
         var level = new Option<int>("--level") { Description = "Adventure level to play, counted from 0 over all chapters", HelpName = "N" };
         level.Validators.Add(r => Check(r, r.GetValueOrDefault<int>() >= 0, "--level wants a level number, 0 or more"));
+        var jobs = new Option<int>("--jobs")
+        {
+            Description = "With --mode: play N seeded runs at once (seeds S to S+N-1), one thread each",
+            HelpName = "N",
+            DefaultValueFactory = _ => 1,
+        };
+        jobs.Validators.Add(r => Check(
+            r, r.GetValueOrDefault<int>() is >= 1 and <= MaxJobs, $"--jobs wants a number of runs in [1, {MaxJobs}]"));
 
         var root = new RootCommand("Ragfight: stick-figure ragdoll fights.")
         {
-            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase, mode, level,
+            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase, mode, level, jobs,
         };
         root.Validators.Add(r =>
         {
@@ -71,6 +82,19 @@ public static class CommandLineInterface
             if (r.GetValue(mode) is not null && !r.GetValue(headless))
             {
                 r.AddError("--mode plays matches headless; add --headless");
+            }
+
+            if (r.GetValue(jobs) > 1 && r.GetValue(mode) is null)
+            {
+                r.AddError("--jobs runs headless matches side by side; add --headless --mode");
+            }
+
+            // From the token: a malformed seed has its own error, and reading its value would throw.
+            if (r.GetResult(seed) is { Tokens: [var token] }
+                && int.TryParse(token.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int first)
+                && (long)first + r.GetValue(jobs) - 1 > int.MaxValue)
+            {
+                r.AddError("--seed plus --jobs runs past the largest seed");
             }
 
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
@@ -98,6 +122,7 @@ public static class CommandLineInterface
                 Sandbox = r.GetValue(sandbox),
                 Mode = r.GetValue(mode),
                 Level = r.GetValue(level),
+                Jobs = r.GetValue(jobs),
             };
             exitCode = run(options);
             return exitCode;

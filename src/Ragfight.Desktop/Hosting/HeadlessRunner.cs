@@ -19,13 +19,14 @@ public static class HeadlessRunner
     /// <summary>Runs <see cref="LaunchOptions.Seconds"/> simulated seconds and writes one summary line; returns the exit code.</summary>
     public static int Run(LaunchOptions options, TextWriter output)
     {
-        using AppServices services = AppServices.Start(
-            options, new HeadlessAudioBackend(available: false), paths => new HeadlessPlatform(1280, 720, paths.TemporaryCachePath));
-        Scene scene = Bootstrap.CreateScene(options);
-        var host = new FrameHost(scene, new HeadlessRenderBackend(), new HeadlessInputBackend());
-        Bootstrap.Connect(host, options, services);
-        FixedStepCounter counter = scene.CreateObject("Fixed step counter").AddComponent<FixedStepCounter>();
-        MatchGame? game = scene.FindObjectOfType<MatchGame>();
+        if (options.Mode is not null && options.Jobs > 1)
+        {
+            return HeadlessJobs.Run(options, output);
+        }
+
+        using AppServices services = StartServices(options);
+        (FrameHost host, FixedStepCounter counter) = BuildHost(options, services);
+        MatchGame? game = host.Scene.FindObjectOfType<MatchGame>();
         if (options.Mode is not null && game is not null)
         {
             return RunMatches(options, host, game, output);
@@ -46,11 +47,25 @@ public static class HeadlessRunner
         return 0;
     }
 
+    internal static AppServices StartServices(LaunchOptions options) => AppServices.Start(
+        options, new HeadlessAudioBackend(available: false), paths => new HeadlessPlatform(1280, 720, paths.TemporaryCachePath));
+
+    /// <summary>Builds the run's scene with <see cref="LaunchOptions.Seed"/> on a headless host wired to <paramref name="services"/>.</summary>
+    internal static (FrameHost Host, FixedStepCounter Counter) BuildHost(LaunchOptions options, AppServices services)
+    {
+        Scene scene = Bootstrap.CreateScene(options);
+        var host = new FrameHost(scene, new HeadlessRenderBackend(), new HeadlessInputBackend());
+        Bootstrap.Connect(host, options, services);
+        FixedStepCounter counter = scene.CreateObject("Fixed step counter").AddComponent<FixedStepCounter>();
+        return (host, counter);
+    }
+
     /// <summary>
     /// Plays matches of the chosen mode back to back for the simulated time: the start button is pressed at once,
-    /// a new match follows each result screen; one line per match end, and one for a match cut off by the time.
+    /// a new match follows each result screen; one line per match end, one for a match cut off by the time, and a
+    /// summary with the seed.
     /// </summary>
-    private static int RunMatches(LaunchOptions options, FrameHost host, MatchGame game, TextWriter output)
+    internal static int RunMatches(LaunchOptions options, FrameHost host, MatchGame game, TextWriter output)
     {
         host.RunFrame(FrameSeconds);
         bool endless = options.Mode == LaunchOptions.Endless;
@@ -83,7 +98,7 @@ public static class HeadlessRunner
             output.WriteLine(MatchLine("time out", game, host.Scene.Time.Time - started));
         }
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless: {matches} matches ended in {frames * (double)FrameSeconds:F2} simulated s"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless: {matches} matches ended in {frames * (double)FrameSeconds:F2} simulated s, seed {options.Seed}"));
         return 0;
     }
 

@@ -42,4 +42,7 @@ public sealed record LaunchOptions
 
     /// <summary>Adventure level to play, counted from 0 over all chapters.</summary>
     public int Level { get; init; }
+
+    /// <summary>With <see cref="Mode"/>: matches run at once, one thread each, seeds <see cref="Seed"/> up; [1, <see cref="CommandLineInterface.MaxJobs"/>].</summary>
+    public int Jobs { get; init; } = 1;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
@@ -18,6 +19,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        long started = Stopwatch.GetTimestamp();
         if (dt != _lastDt)
         {
             _lastDt = dt;
@@ -46,6 +48,7 @@ public sealed partial class PhysicsWorld
 
         WriteBackPoses();
         GatherContacts();
+        StepTicks += Stopwatch.GetTimestamp() - started;
         DispatchContacts();
     }
 

@@ -33,6 +33,8 @@ public sealed partial class Game : Component
     /// <summary>Fighters start no higher than this (world y).</summary>
     public const float MaxStartHeight = 2.5f;
 
+    // Per thread: headless --jobs plays one scene per thread, and each must see only its own.
+    [ThreadStatic]
     public static Game? instance;
 
     /// <summary>The fighter template; all four fighters are copies.</summary>

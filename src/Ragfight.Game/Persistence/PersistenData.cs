@@ -5,27 +5,34 @@ namespace Ragfight.Game.Persistence;
 
 /// <summary>
 /// The player's saved data, read and written straight through the preference store: every getter reads the
-/// store and every setter writes it at once. Main thread only.
+/// store and every setter writes it at once. One store per thread.
 /// </summary>
 public static partial class PersistenData
 {
+    // All state is per thread: headless --jobs plays one scene per thread, each with its own store and listeners.
     // Keys already complained about for the current store, so a damaged value read every frame logs one line.
-    private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    [ThreadStatic]
+    private static HashSet<string>? _reported;
+    [ThreadStatic]
     private static Prefs? _store;
+    [ThreadStatic]
     private static bool _reportedMissingStore;
 
-    /// <summary>Raised after every write of <see cref="Coin"/>, with the new total.</summary>
+    /// <summary>Raised after every write of <see cref="Coin"/> on this thread, with the new total.</summary>
+    [field: ThreadStatic]
     public static event Action<int>? OnCoinChange;
 
-    /// <summary>Raised after every write of <see cref="Language"/>, with the new index.</summary>
+    /// <summary>Raised after every write of <see cref="Language"/> on this thread, with the new index.</summary>
+    [field: ThreadStatic]
     public static event Action<int>? OnLanguageChange;
 
-    /// <summary>Raised after every write of <see cref="Music"/>, with the new switch.</summary>
+    /// <summary>Raised after every write of <see cref="Music"/> on this thread, with the new switch.</summary>
+    [field: ThreadStatic]
     public static event Action<bool>? OnMusicChange;
 
     /// <summary>
-    /// The store every accessor goes through; the host sets it at start, tests set a fresh one. While it is null,
-    /// reads return the defaults and writes are dropped (logged once).
+    /// The store every accessor on this thread goes through; the host sets it at start, tests set a fresh one. While
+    /// it is null, reads return the defaults and writes are dropped (logged once).
     /// </summary>
     public static Prefs? Store
     {
@@ -33,7 +40,7 @@ public static partial class PersistenData
         set
         {
             _store = value;
-            _reported.Clear();
+            _reported?.Clear();
             _reportedMissingStore = false;
         }
     }
@@ -135,6 +142,7 @@ public static partial class PersistenData
     /// <summary>Logs <paramref name="message"/> the first time <paramref name="key"/> is reported for the current store.</summary>
     internal static void ReportOnce(string key, string message)
     {
+        _reported ??= new HashSet<string>(StringComparer.Ordinal);
         if (_reported.Add(key))
         {
             Log.Warning(message);

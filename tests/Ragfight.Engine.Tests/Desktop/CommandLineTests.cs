@@ -53,15 +53,17 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--headless --mode endless --seconds 30 --seed 4", "endless", 0)]
-    [InlineData("--headless --mode adventure --level 9", "adventure", 9)]
-    [InlineData("--headless", null, 0)]
-    public void HeadlessMatchOptionsAreParsed(string line, string? mode, int level)
+    [InlineData("--headless --mode endless --seconds 30 --seed 4", "endless", 0, 1)]
+    [InlineData("--headless --mode adventure --level 9", "adventure", 9, 1)]
+    [InlineData("--headless", null, 0, 1)]
+    [InlineData("--headless --mode endless --jobs 8 --seed 2147483640", "endless", 0, 8)]
+    public void HeadlessMatchOptionsAreParsed(string line, string? mode, int level, int jobs)
     {
         (int code, LaunchOptions? o, string error, _) = Parse(line.Split(' '));
         Assert.True(code == 0, error);
         Assert.Equal(mode, o!.Mode);
         Assert.Equal(level, o.Level);
+        Assert.Equal(jobs, o.Jobs);
     }
 
     [Fact]
@@ -89,6 +91,10 @@ public sealed class CommandLineTests
     [InlineData("--headless --mode arcade")]
     [InlineData("--mode endless")]
     [InlineData("--headless --mode adventure --level -1")]
+    [InlineData("--headless --mode endless --jobs 0")]
+    [InlineData("--headless --mode endless --jobs 65")]
+    [InlineData("--headless --jobs 2")]
+    [InlineData("--headless --mode endless --jobs 2 --seed 2147483647")]
     [InlineData("--bogus")]
     [InlineData("stray")]
     [InlineData("--size")]

@@ -72,7 +72,7 @@ public sealed partial class HeadlessRunTests
 
         Assert.Equal(0, code);
         string[] lines = output.ToString().Trim().Split('\n', StringSplitOptions.TrimEntries);
-        Assert.Matches(@"^headless: \d+ matches ended in 60\.00 simulated s$", lines[^1]);
+        Assert.Matches(@"^headless: \d+ matches ended in 60\.00 simulated s, seed 2$", lines[^1]);
         int ended = int.Parse(Regex.Match(lines[^1], @"\d+").Value, CultureInfo.InvariantCulture);
         Assert.All(lines[..^1], l => Assert.Matches(MatchLine(), l));
         Assert.Equal(ended, lines.Count(l => l.StartsWith("match:", StringComparison.Ordinal)));

@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ragfight.Desktop.Hosting;
+using Ragfight.Engine.Core;
+using MatchGame = Ragfight.Game.Match.Game;
+
+namespace Ragfight.Bench;
+
+/// <summary>
+/// Five simulated minutes of endless play with four fighters, built and started as the headless runner does (the
+/// count-down pressed at once, a new match after each end): simulated seconds per wall second, the time outside the
+/// physics step against the step's own time, and bytes allocated per frame, steady frames apart from frames that
+/// spawn, despawn or run a wave transition or a match change.
+/// </summary>
+internal sealed class MatchBench : IBenchSuite
+{
+    private const double SimulatedSeconds = 300.0;
+    private const float Frame = HeadlessRunner.FrameSeconds;
+
+    public string Name => "match";
+
+    public string Description => "5 simulated minutes of endless: sim s per wall s, time outside physics, bytes per frame";
+
+    public int Run(string[] args)
+    {
+        Log.ToStandardError = false;
+        int[] seeds = args.Length > 0
+            ? Array.ConvertAll(args, a => int.Parse(a, CultureInfo.InvariantCulture))
+            : [1, 2, 3];
+        Console.WriteLine($"endless, 4 fighters, {SimulatedSeconds:F0} simulated s per seed at 1/60 s frames; physics = PhysicsWorld fixed steps");
+        Console.WriteLine();
+        Console.WriteLine("| seed | sim s / wall s | wall s | physics s | outside / physics | steady frames | B / steady frame | max B steady | event frames | B / event frame | matches |");
+        Console.WriteLine("|------|----------------|--------|-----------|-------------------|---------------|------------------|--------------|--------------|-----------------|---------|");
+        var rows = new List<Row>();
+        foreach (int seed in seeds)
+        {
+            Row row = RunSeed(seed);
+            rows.Add(row);
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"| {seed,4} | {row.Speed,14:F1} | {row.Wall,6:F2} | {row.Physics,9:F2} | {row.OutsideShare,16:F1} % | {row.SteadyFrames,13} | {row.SteadyBytes,16:F1} | {row.MaxSteadyBytes,12} | {row.EventFrames,12} | {row.EventBytes,15:F0} | {row.Matches,7} |"));
+        }
+
+        rows.Sort((a, b) => a.OutsideShare.CompareTo(b.OutsideShare));
+        Row median = rows[rows.Count / 2];
+        double worstSteady = rows.Max(r => r.SteadyBytes);
+        Console.WriteLine();
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"match: median {median.Speed:F1} sim s per wall s, outside physics {median.OutsideShare:F1} % of the physics step (goal ≤ 25 %), steady frames allocate up to {worstSteady:F1} B on average (goal 0)"));
+        return 0;
+    }
+
+    private static Row RunSeed(int seed)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "ragfight-matchbench-" + Guid.NewGuid().ToString("N"));
+        var options = new LaunchOptions { Headless = true, Mode = LaunchOptions.Endless, Seed = seed, Seconds = SimulatedSeconds, DataDir = data };
+        try
+        {
+            using AppServices services = AppServices.Start(
+                options,
+                new Ragfight.Engine.Audio.HeadlessAudioBackend(available: false),
+                paths => new Ragfight.Engine.Platform.HeadlessPlatform(1280, 720, paths.TemporaryCachePath));
+            Scene scene = Bootstrap.CreateScene(options);
+            var host = new Ragfight.Engine.Platform.FrameHost(scene, new Ragfight.Desktop.Headless.HeadlessRenderBackend(), new Ragfight.Desktop.Headless.HeadlessInputBackend());
+            Bootstrap.Connect(host, options, services);
+            MatchGame game = scene.FindObjectOfType<MatchGame>() ?? throw new InvalidOperationException("the match scene has no Game");
+            return Play(host, game);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static Row Play(Ragfight.Engine.Platform.FrameHost host, MatchGame game)
+    {
+        Scene scene = host.Scene;
+        host.RunFrame(Frame);
+        long frames = (long)Math.Round(SimulatedSeconds / Frame);
+        long physicsStart = scene.Physics.StepTicks;
+        long steadyFrames = 0, eventFrames = 0, steadyBytes = 0, eventBytes = 0, maxSteady = 0;
+        int matches = 0;
+        bool playing = false;
+        long started = Stopwatch.GetTimestamp();
+        for (long i = 0; i < frames; i++)
+        {
+            bool changed = false;
+            if (!playing)
+            {
+                game.LoadGameplay(MatchGame.GameplayMode.ENDLESS, -1, -1);
+                game.TouchToStartGame();
+                playing = true;
+                changed = true;
+            }
+
+            int roots = scene.RootObjects.Count;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame(Frame);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!game.inGameplay)
+            {
+                matches++;
+                playing = false;
+                changed = true;
+            }
+
+            // Spawning, despawning, a wave transition or a match change: allocation there is expected.
+            if (changed || game.InWaveTransition || scene.RootObjects.Count != roots)
+            {
+                eventFrames++;
+                eventBytes += bytes;
+            }
+            else
+            {
+                steadyFrames++;
+                steadyBytes += bytes;
+                maxSteady = Math.Max(maxSteady, bytes);
+            }
+        }
+
+        double wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        double physics = (scene.Physics.StepTicks - physicsStart) / (double)Stopwatch.Frequency;
+        return new Row(
+            frames * (double)Frame / wall,
+            wall,
+            physics,
+            100.0 * (wall - physics) / physics,
+            steadyFrames,
+            steadyFrames == 0 ? 0 : (double)steadyBytes / steadyFrames,
+            maxSteady,
+            eventFrames,
+            eventFrames == 0 ? 0 : (double)eventBytes / eventFrames,
+            matches);
+    }
+
+    private readonly record struct Row(
+        double Speed,
+        double Wall,
+        double Physics,
+        double OutsideShare,
+        long SteadyFrames,
+        double SteadyBytes,
+        long MaxSteadyBytes,
+        long EventFrames,
+        double EventBytes,
+        int Matches);
+}
