@@ -15,6 +15,13 @@ internal static class DesktopProcess
         return path is not null && path.Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, tool)));
     }
 
+    /// <summary>
+    /// Arguments for xvfb-run with a server number of its own: "-a" picks the first free number, and two runs starting
+    /// together can pick the same one, so that one run's clicks land in the other's window.
+    /// </summary>
+    public static string[] Xvfb(params string[] command)
+        => ["-n", Random.Shared.Next(1000, 60000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1920x1080x24", .. command];
+
     /// <summary>Runs <paramref name="program"/> with <paramref name="args"/>; variables in <paramref name="unset"/> are removed from its environment.</summary>
     public static Result Run(string program, IEnumerable<string> args, IEnumerable<string>? unset = null, int timeoutMs = 60_000)
     {

@@ -8,6 +8,7 @@ using EngineColor = Ragfight.Engine.Rendering.Color;
 namespace Ragfight.Engine.Tests.Desktop;
 
 /// <summary>Runs the real window under Xvfb, captures the test screen and checks what each spot shows.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class ScreenshotTests
 {
     private const int Tolerance = 40;
@@ -23,7 +24,7 @@ public sealed class ScreenshotTests
         {
             DesktopProcess.Result r = DesktopProcess.Run(
                 "xvfb-run",
-                ["-a", "-s", "-screen 0 1920x1080x24", DesktopProcess.ExecutablePath, "--test-pattern", "--screenshot", file, "--frames", "3", "--size", $"{width}x{height}"]);
+                DesktopProcess.Xvfb(DesktopProcess.ExecutablePath, "--test-pattern", "--screenshot", file, "--frames", "3", "--size", $"{width}x{height}"));
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
             Assert.True(File.Exists(file), "no screenshot written");
 
@@ -68,7 +69,7 @@ public sealed class ScreenshotTests
         try
         {
             DesktopProcess.Result r = DesktopProcess.Run(
-                "xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", "sh", "-c", script, "sh", DesktopProcess.ExecutablePath, file]);
+                "xvfb-run", DesktopProcess.Xvfb("sh", "-c", script, "sh", DesktopProcess.ExecutablePath, file));
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
 
             Image image = Raylib.LoadImage(file);
@@ -96,15 +97,19 @@ public sealed class ScreenshotTests
             "needs xvfb-run and xdotool to move the mouse over a real window");
         string file = Path.Combine(Path.GetTempPath(), $"ragfight-pointer-{Guid.NewGuid():N}.png");
 
-        // Letterboxed (bars above and below), so the window-to-canvas mapping is not the identity.
+        // Letterboxed (bars above and below), so the window-to-canvas mapping is not the identity. The press waits
+        // until the window takes events: a press before that is never seen, and a held button has no second chance.
         var box = Letterbox.For(1000, 1000);
         var canvasPoint = new Vector2(640f, 450f);
         Vector2 windowPoint = box.CanvasToWindow(canvasPoint);
         string script = $"""
-            "$1" --test-pattern --size 1000x1000 --frames 480 --screenshot "$2" &
+            "$1" --test-pattern --size 1000x1000 --frames 300 --screenshot "$2" &
             app=$!
             win=$(xdotool search --sync --name '^Ragfight$' | head -n 1)
+            xdotool windowfocus --sync "$win" 2>/dev/null
+            sleep 1.5
             xdotool mousemove --window "$win" {(int)windowPoint.X} {(int)windowPoint.Y}
+            sleep 0.2
             xdotool mousedown 1
             wait $app
             xdotool mouseup 1
@@ -112,7 +117,7 @@ public sealed class ScreenshotTests
         try
         {
             DesktopProcess.Result r = DesktopProcess.Run(
-                "xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", "sh", "-c", script, "sh", DesktopProcess.ExecutablePath, file]);
+                "xvfb-run", DesktopProcess.Xvfb("sh", "-c", script, "sh", DesktopProcess.ExecutablePath, file));
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
 
             Image image = Raylib.LoadImage(file);

@@ -10,6 +10,7 @@ namespace Ragfight.Engine.Tests.Desktop;
 /// Runs the window on the screen built from engine components and checks that each one reached the picture:
 /// world renderers through the camera, particles, and the UI canvas with markup, button, clipped scroll view and fill.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class ShowcaseScreenshotTests
 {
     [Theory]
@@ -23,7 +24,7 @@ public sealed class ShowcaseScreenshotTests
         {
             DesktopProcess.Result r = DesktopProcess.Run(
                 "xvfb-run",
-                ["-a", "-s", "-screen 0 1920x1080x24", DesktopProcess.ExecutablePath, "--showcase", "--screenshot", file, "--frames", "20", "--size", $"{width}x{height}"]);
+                DesktopProcess.Xvfb(DesktopProcess.ExecutablePath, "--showcase", "--screenshot", file, "--frames", "20", "--size", $"{width}x{height}"));
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
             Image image = Raylib.LoadImage(file);
             try
