@@ -1,0 +1,365 @@
+using System.Numerics;
+using Ragfight.Engine.Core;
+using Ragfight.Engine.Physics;
+using Ragfight.Engine.Rendering;
+using Ragfight.Game.Content;
+using Ragfight.Game.Stickman;
+
+namespace Ragfight.Game.Weapons;
+
+/// <summary>
+/// A bullet: flies straight at constant speed on the play plane, hurts the first body part it meets, sets off a bomb
+/// crate, passes through weapons and ends on anything else with a small impact effect. Each physics step it also
+/// sweeps a ray over the stretch it covers, so no limb or wall can slip between two steps.
+/// </summary>
+public class Bullet : Component
+{
+    /// <summary>Knock-back impulse of a hit per unit of heading (N·s).</summary>
+    public const float KnockBack = 15f * 100f;
+
+    /// <summary>How far ahead on its heading a new projectile looks to flatten its heading onto the plane.</summary>
+    public const float LookAhead = 5f;
+
+    /// <summary>Held weapons a sweep looks past in one step before it leaves the rest to the contacts.</summary>
+    private const int MaxSweepSkips = 3;
+
+    /// <summary>Metres a sweep hops past a weapon it met, beyond a gun's thickness.</summary>
+    private const float SkipHop = 0.3f;
+
+    private Rigidbody? _body;
+    private ProjectilePool? _pool;
+    private Func<Scene, GameObject>? _template;
+    private Vector3 _parking;
+    private int _templateLayer;
+    private Vector3 _sweepFrom;
+    private Vector3 _launchPoint;
+
+    /// <summary>Flight speed in m/s; set per template.</summary>
+    public float speed = 100f;
+
+    /// <summary>Heading at set-up: the direction of the knock-back.</summary>
+    public Vector3 moveDirection;
+
+    public float damage;
+
+    /// <summary>Who fired it, credited with its hits; none for a shot that left a dropped weapon.</summary>
+    public CharacterInformation? shooter;
+
+    /// <summary>Impact effect in the bullet's tree; its particles live in the world, so they outlast the bullet.</summary>
+    public ParticleSystem? hitpar;
+
+    /// <summary>Sparks emitted per impact.</summary>
+    public int hitparCount = 10;
+
+    /// <summary>The streak drawn behind the bullet (world-space line, head first); none draws no streak.</summary>
+    public LineRenderer? trail;
+
+    /// <summary>Longest streak in metres.</summary>
+    public float trailLength = 1f;
+
+    /// <summary>Layers the sweep can meet: those this projectile's layer collides with.</summary>
+    public int hitMask = -1;
+
+    /// <summary>The projectile's rigid body.</summary>
+    public Rigidbody? body => _body ??= GetComponent<Rigidbody>();
+
+    /// <summary>True from launch until a contact ends it.</summary>
+    public bool IsLive { get; private set; } = true;
+
+    /// <summary>True when it came from a <see cref="ProjectilePool"/> and goes back there.</summary>
+    protected bool IsPooled => _pool is not null;
+
+    /// <summary>The attacker to credit now: the shooter while it is still in the scene.</summary>
+    protected CharacterInformation? Credited => shooter is not null && shooter.GameObject.InScene ? shooter : null;
+
+    /// <summary>Takes its shooter's layer, goes onto the play plane, flattens its heading and starts flying.</summary>
+    public void SetBullet(float damage, CharacterInformation? shooter)
+    {
+        if (shooter?.mainRig is not null)
+        {
+            GameObject.Layer = shooter.mainRig.GameObject.Layer;
+        }
+
+        this.shooter = shooter;
+        Vector3 p = Transform.Position;
+        p = new Vector3(0f, p.Y, p.Z);
+        Vector3 f = Transform.Forward;
+        var flat = new Vector3(0f, f.Y, f.Z);
+        Quaternion rotation = Transform.Rotation;
+        if (flat.LengthSquared() > StickmanMath.MinLength * StickmanMath.MinLength)
+        {
+            rotation = LookRotation(StickmanMath.SafeNormalize(flat));
+        }
+
+        Transform.SetPositionAndRotation(p, rotation);
+        _sweepFrom = p;
+        _launchPoint = p;
+        this.damage = damage;
+        moveDirection = Transform.Forward;
+        hitMask = MaskFor(GameObject.Layer);
+        if (body is not null)
+        {
+            body.Velocity = Transform.Forward * speed;
+        }
+    }
+
+    /// <summary>The rotation whose forward is <paramref name="forward"/> (unit, on the plane) with up on the plane too.</summary>
+    public static Quaternion LookRotation(Vector3 forward)
+    {
+        // On the plane the right axis is always world ±x; the up axis is forward turned a quarter inside the plane.
+        Vector3 up = Vector3.Cross(forward, Vector3.UnitX);
+        if (up.Y < 0f || (up.Y == 0f && up.Z < 0f))
+        {
+            up = -up;
+        }
+
+        Vector3 right = Vector3.Cross(up, forward);
+        var m = new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            up.X, up.Y, up.Z, 0f,
+            forward.X, forward.Y, forward.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    /// <summary>Ends the projectile: parks it for reuse when it came from a pool, else removes it.</summary>
+    public void Remove()
+    {
+        if (!IsLive)
+        {
+            return;
+        }
+
+        IsLive = false;
+        if (_pool is null || _template is null)
+        {
+            Scene.Destroy(GameObject);
+            return;
+        }
+
+        if (trail is not null)
+        {
+            trail.Enabled = false;
+        }
+
+        Rigidbody? rb = body;
+        if (rb is not null)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+            rb.UseGravity = false;
+        }
+
+        Transform.SetPositionAndRotation(_parking, Quaternion.Identity);
+        _pool.Return(this, _template);
+    }
+
+    internal void AttachToPool(ProjectilePool pool, Func<Scene, GameObject> template, Vector3 parking)
+    {
+        _pool = pool;
+        _template = template;
+        _parking = parking;
+    }
+
+    /// <summary>Puts a new or parked projectile at the muzzle, on its template's layer, at rest and live.</summary>
+    internal void Launch(Vector3 position, Quaternion rotation)
+    {
+        IsLive = true;
+        GameObject.Layer = _templateLayer;
+        shooter = null;
+        Transform.SetPositionAndRotation(position, rotation);
+        _sweepFrom = position;
+        _launchPoint = position;
+        Rigidbody? rb = body;
+        if (rb is not null)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+            rb.UseGravity = false;
+        }
+
+        if (trail is not null)
+        {
+            trail.Enabled = true;
+            trail.SetPosition(0, position);
+            trail.SetPosition(1, position);
+        }
+
+        OnLaunch();
+    }
+
+    /// <summary>Resets what a kind of projectile counts during one flight.</summary>
+    protected virtual void OnLaunch()
+    {
+    }
+
+    /// <summary>One contact with <paramref name="other"/> at <paramref name="point"/>, whose surface faces <paramref name="normal"/>.</summary>
+    protected virtual void OnHit(Collider other, Vector3 point, Vector3 normal)
+    {
+        if (other.GameObject.CompareTag(CharacterPart.KillOnTouchTag))
+        {
+            Remove();
+            return;
+        }
+
+        Rigidbody? rb = other.AttachedRigidbody;
+        if (rb is not null)
+        {
+            if (rb.GetComponent<Weapon>() is not null)
+            {
+                return;
+            }
+
+            CharacterPart? part = rb.GetComponent<CharacterPart>();
+            if (part is not null)
+            {
+                part.TakeDamage(damage, Credited, moveDirection * KnockBack);
+                Remove();
+                return;
+            }
+
+            BombCrate? crate = rb.GetComponent<BombCrate>();
+            if (crate is not null)
+            {
+                crate.Blow(Credited);
+                Remove();
+                return;
+            }
+        }
+
+        Impact(point, normal);
+        Remove();
+    }
+
+    /// <summary>Sparks at <paramref name="point"/>, thrown off the surface.</summary>
+    protected void Impact(Vector3 point, Vector3 normal)
+    {
+        if (hitpar is null)
+        {
+            return;
+        }
+
+        hitpar.Transform.Position = point;
+        Vector3 away = StickmanMath.SafeNormalize(normal);
+        if (away != Vector3.Zero)
+        {
+            hitpar.Direction = hitpar.Transform.InverseTransformDirection(away);
+        }
+
+        hitpar.Emit(hitparCount);
+    }
+
+    /// <summary>
+    /// Casts over the stretch flown since the last step and the one ahead; true with the first collider met that is
+    /// not a weapon (weapons are looked past, as bullets fly through them).
+    /// </summary>
+    protected bool Sweep(out RaycastHit hit)
+    {
+        hit = default;
+        Rigidbody? rb = body;
+        if (rb is null)
+        {
+            return false;
+        }
+
+        Vector3 position = Transform.Position;
+        Vector3 end = position + (rb.Velocity * Time.DeltaTime);
+        Vector3 from = _sweepFrom;
+        _sweepFrom = position;
+        Vector3 path = end - from;
+        float length = path.Length();
+        if (!(length > StickmanMath.MinLength) || !float.IsFinite(length))
+        {
+            return false;
+        }
+
+        Vector3 direction = path / length;
+        PhysicsWorld world = Scene.Physics;
+        for (int i = 0; i <= MaxSweepSkips; i++)
+        {
+            if (!world.Raycast(from, direction, length, hitMask, out hit))
+            {
+                return false;
+            }
+
+            if (hit.Rigidbody?.GetComponent<Weapon>() is null)
+            {
+                return true;
+            }
+
+            float hop = hit.Distance + SkipHop;
+            from += direction * hop;
+            length -= hop;
+            if (length <= 0f)
+            {
+                return false;
+            }
+        }
+
+        return false;
+    }
+
+    protected override void Awake() => _templateLayer = GameObject.Layer;
+
+    protected override void FixedUpdate()
+    {
+        if (!IsLive || body is null)
+        {
+            return;
+        }
+
+        body.Velocity = Transform.Forward * speed;
+        if (Sweep(out RaycastHit hit))
+        {
+            OnHit(hit.Collider, hit.Point, hit.Normal);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!IsLive || trail is null)
+        {
+            return;
+        }
+
+        Vector3 head = Transform.Position;
+        Vector3 heading = body is not null ? StickmanMath.SafeNormalize(body.Velocity) : Vector3.Zero;
+        if (heading == Vector3.Zero)
+        {
+            heading = Transform.Forward;
+        }
+
+        // The streak never reaches back past the muzzle.
+        float length = MathF.Min(trailLength, Vector3.Distance(head, _launchPoint));
+        trail.SetPosition(0, head);
+        trail.SetPosition(1, head - (heading * length));
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!IsLive)
+        {
+            return;
+        }
+
+        ContactPoint contact = collision.PointCount > 0 ? collision.GetContact(0) : default;
+        Vector3 point = collision.PointCount > 0 ? contact.Point : Transform.Position;
+        OnHit(collision.Collider, point, collision.Normal);
+    }
+
+    /// <summary>Every layer that <paramref name="layer"/> collides with, less loose weapons (bullets fly through them).</summary>
+    private int MaskFor(int layer)
+    {
+        PhysicsWorld world = Scene.Physics;
+        int mask = 0;
+        for (int other = 0; other < 32; other++)
+        {
+            if (!world.GetIgnoreLayerCollision(layer, other))
+            {
+                mask |= 1 << other;
+            }
+        }
+
+        return mask & ~(1 << PhysicsLayers.LooseWeapon);
+    }
+}
