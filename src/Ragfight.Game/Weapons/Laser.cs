@@ -12,6 +12,9 @@ public class Laser : Component
     /// <summary>Two-point line drawn for the beam (world space).</summary>
     public LineRenderer? laserbeam;
 
+    /// <summary>A wider, fainter line laid along the beam; none for a bare beam.</summary>
+    public LineRenderer? laserGlow;
+
     /// <summary>Where the beam starts.</summary>
     public Transform? startRaycastPoint;
 
@@ -66,6 +69,12 @@ public class Laser : Component
         {
             laserbeam.SetPosition(0, origin);
             laserbeam.SetPosition(1, end);
+        }
+
+        if (laserGlow is not null)
+        {
+            laserGlow.SetPosition(0, origin);
+            laserGlow.SetPosition(1, end);
         }
 
         return hasHit;

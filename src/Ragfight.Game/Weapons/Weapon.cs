@@ -201,6 +201,13 @@ public partial class Weapon : Component
         }
 
         currentAmmo = baseAmmo + (upgradeAmmo * Level);
+
+        // A loose weapon placed with its barrel out of the play plane would be invisible edge-on: lay it flat.
+        if (owner is null && MathF.Abs(Transform.Forward.X) < 0.99f)
+        {
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        }
+
         muzzleFlash = GetComponentInChildren<ParticleSystem>(includeInactive: true);
     }
 
