@@ -13,6 +13,9 @@ public static partial class WeaponCatalogue
     /// <summary>Thickness of a weapon's collider across the play plane (m).</summary>
     public const float Thickness = 0.12f;
 
+    /// <summary>Gap between the collider's front and the muzzle (m), wider than the largest projectile.</summary>
+    public const float MuzzleClearance = 0.16f;
+
     private static readonly Lazy<Func<Scene, GameObject>[]> _templates = new(BuildTemplates);
 
     /// <summary>Every weapon template; a template's <see cref="Weapon.id"/> is its index here.</summary>
@@ -44,6 +47,9 @@ public static partial class WeaponCatalogue
         rb.AngularDrag = 1.5f;
         rb.Constraints = RigidbodyConstraints.LockToPlayPlane | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ;
         (Vector2 min, Vector2 max) = Bounds(kind.Strokes);
+
+        // The collider stops short of the muzzle so that a shot never starts inside its own gun.
+        max.X = MathF.Min(max.X, kind.Muzzle.X - MuzzleClearance);
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(max.X - min.X, max.Y - min.Y, Thickness);
         box.Center = new Vector3((min.X + max.X) * 0.5f, (min.Y + max.Y) * 0.5f, 0f);

@@ -251,7 +251,7 @@ public class Bullet : Component
 
     /// <summary>
     /// Casts over the stretch flown since the last step and the one ahead; true with the first collider met that is
-    /// not a weapon (weapons are looked past, as bullets fly through them).
+    /// neither a weapon (bullets fly through them) nor the projectile itself.
     /// </summary>
     protected bool Sweep(out RaycastHit hit)
     {
@@ -282,7 +282,8 @@ public class Bullet : Component
                 return false;
             }
 
-            if (hit.Rigidbody?.GetComponent<Weapon>() is null)
+            // Its own shape lies on the path when its layer meets itself (a shot with no shooter).
+            if (hit.Rigidbody != rb && hit.Rigidbody?.GetComponent<Weapon>() is null)
             {
                 return true;
             }
