@@ -16,9 +16,14 @@ public static class Projectiles
     private const float SniperSpeed = 190f;
     private const float PelletSpeed = 80f;
     private const float BallSpeed = 38f;
-    private const float GrenadeSpeed = 13f;
+    private const float GrenadeSpeed = 9f;
 
-    private static readonly PhysicsMaterial _ball = new() { Friction = 0f, Restitution = 1f };
+    /// <summary>
+    /// Heavy enough that the launcher's throw adds only 6 m/s: at 15 m/s a grenade moves 0.25 m a step, too little to
+    /// pass a 0.5 m wall. Continuous collision would stop it short of walls without a bounce or a contact.
+    /// </summary>
+    private const float GrenadeMass = 2.5f;
+
     private static readonly PhysicsMaterial _grenadeShell = new() { Friction = 0.5f, Restitution = 0.45f };
 
     /// <summary>The common round of pistols and rifles: a short yellow streak.</summary>
@@ -30,10 +35,10 @@ public static class Projectiles
     /// <summary>A shotgun pellet: slower, small and orange.</summary>
     public static GameObject Pellet(Scene scene) => Straight(scene, "Pellet", PelletSpeed, new Color(1f, 0.7f, 0.3f), 0.06f, 0.6f);
 
-    /// <summary>A glowing ball that bounces off everything four times.</summary>
+    /// <summary>A glowing ball that bounces off everything four times (its own sweep finds each bounce).</summary>
     public static GameObject Ball(Scene scene)
     {
-        GameObject go = Body(scene, "Ball", 0.1f, 0.13f, _ball, continuous: true);
+        GameObject go = Body(scene, "Ball", 0.1f, 0.13f, null, trigger: true);
         BounceBullet b = go.AddComponent<BounceBullet>();
         b.speed = BallSpeed;
         b.bounceCount = 5;
@@ -47,7 +52,7 @@ public static class Projectiles
     /// <summary>A grenade: falls once the launcher switches its gravity on, and carries a 3.5 m blast.</summary>
     public static GameObject GrenadeShell(Scene scene)
     {
-        GameObject go = Body(scene, "Grenade", 0.4f, 0.13f, _grenadeShell, continuous: true);
+        GameObject go = Body(scene, "Grenade", GrenadeMass, 0.13f, _grenadeShell, trigger: false);
         go.GetComponent<Rigidbody>()!.AngularDrag = 1f;
         Grenade g = go.AddComponent<Grenade>();
         g.speed = GrenadeSpeed;
@@ -65,7 +70,7 @@ public static class Projectiles
 
     private static GameObject Straight(Scene scene, string name, float speed, Color color, float width, float trail)
     {
-        GameObject go = Body(scene, name, 0.05f, 0.05f, null, continuous: false);
+        GameObject go = Body(scene, name, 0.05f, 0.05f, null, trigger: true);
         Bullet b = go.AddComponent<Bullet>();
         b.speed = speed;
         b.trailLength = trail;
@@ -74,7 +79,7 @@ public static class Projectiles
         return go;
     }
 
-    private static GameObject Body(Scene scene, string name, float mass, float radius, PhysicsMaterial? material, bool continuous)
+    private static GameObject Body(Scene scene, string name, float mass, float radius, PhysicsMaterial? material, bool trigger)
     {
         GameObject go = scene.CreateObject(name);
         Rigidbody rb = go.AddComponent<Rigidbody>();
@@ -83,10 +88,10 @@ public static class Projectiles
         rb.Drag = 0f;
         rb.AngularDrag = 0f;
         rb.Constraints = RigidbodyConstraints.LockToPlayPlane;
-        rb.ContinuousCollision = continuous;
         SphereCollider c = go.AddComponent<SphereCollider>();
         c.Radius = radius;
         c.Material = material;
+        c.IsTrigger = trigger;
         return go;
     }
 

@@ -5,12 +5,17 @@ using Ragfight.Game.Stickman;
 namespace Ragfight.Game.Weapons;
 
 /// <summary>
-/// A bullet that keeps its speed but not its heading: the physics bounces it off whatever it meets until its
-/// contact budget is used up. A body part it reaches takes the hit and ends it; a crate it reaches blows and it flies on.
+/// A bullet that keeps its speed but not its heading: it bounces off whatever it meets, like a perfectly elastic,
+/// frictionless ball, until its contact budget is used up. A body part it reaches takes the hit and ends it; a crate
+/// it reaches blows and it flies on. The bounce is found by the same ray sweep that keeps bullets from tunnelling.
 /// </summary>
 public class BounceBullet : Bullet
 {
+    /// <summary>Bounces one step can hold (a ball driven into a corner).</summary>
+    private const int MaxBouncesPerStep = 2;
+
     private int _startBounceCount;
+    private float _radius;
 
     /// <summary>Contacts left; the contact that brings it to 0 or below ends the bullet.</summary>
     public int bounceCount = 3;
@@ -19,20 +24,52 @@ public class BounceBullet : Bullet
     {
         base.Awake();
         _startBounceCount = bounceCount;
+        _radius = GetComponent<SphereCollider>()?.Radius ?? 0f;
     }
 
     protected override void OnLaunch() => bounceCount = _startBounceCount;
 
-    /// <summary>No steering: the sweep only looks for body parts and crates, which the physics might slip past.</summary>
+    /// <summary>No steering: the ball flies on, and the stretch ahead is swept for what it will meet this step.</summary>
     protected override void FixedUpdate()
     {
-        if (IsLive && Sweep(out RaycastHit hit) && IsTarget(hit.Rigidbody))
+        Rigidbody? rb = body;
+        if (!IsLive || rb is null)
         {
+            return;
+        }
+
+        for (int i = 0; i < MaxBouncesPerStep && IsLive; i++)
+        {
+            Vector3 v = rb.Velocity;
+            float travel = v.Length() * Time.DeltaTime;
+            Vector3 heading = StickmanMath.SafeNormalize(v);
+            if (heading == Vector3.Zero
+                || !Scene.Physics.Raycast(Transform.Position, heading, travel + _radius, hitMask, out RaycastHit hit))
+            {
+                return;
+            }
+
             OnHit(hit.Collider, hit.Point, hit.Normal);
+            bool passedThrough = hit.Rigidbody?.GetComponent<BombCrate>() is not null;
+            if (!IsLive || passedThrough)
+            {
+                return;
+            }
+
+            Vector3 n = StickmanMath.SafeNormalize(new Vector3(0f, hit.Normal.Y, hit.Normal.Z));
+            if (n == Vector3.Zero)
+            {
+                n = -heading;
+            }
+
+            // Off the surface at the point of contact, heading mirrored about its normal.
+            Vector3 contact = hit.Point + (n * _radius);
+            Transform.Position = new Vector3(0f, contact.Y, contact.Z);
+            rb.Velocity = Vector3.Reflect(v, n);
         }
     }
 
-    /// <summary>After the physics has picked the direction, the speed goes back to <see cref="Bullet.speed"/>.</summary>
+    /// <summary>After every push of the frame, the speed goes back to <see cref="Bullet.speed"/>.</summary>
     protected override void LateUpdate()
     {
         if (IsLive && body is not null)
@@ -69,9 +106,6 @@ public class BounceBullet : Bullet
 
         rb.GetComponent<BombCrate>()?.Blow(Credited);
     }
-
-    private static bool IsTarget(Rigidbody? rb)
-        => rb is not null && (rb.GetComponent<CharacterPart>() is not null || rb.GetComponent<BombCrate>() is not null);
 
     /// <summary>The way it flies now (its forward when it stands still).</summary>
     private Vector3 Heading()

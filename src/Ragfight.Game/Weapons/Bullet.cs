@@ -9,8 +9,9 @@ namespace Ragfight.Game.Weapons;
 
 /// <summary>
 /// A bullet: flies straight at constant speed on the play plane, hurts the first body part it meets, sets off a bomb
-/// crate, passes through weapons and ends on anything else with a small impact effect. Each physics step it also
-/// sweeps a ray over the stretch it covers, so no limb or wall can slip between two steps.
+/// crate, passes through weapons and ends on anything else with a small impact effect. Each physics step it sweeps a
+/// ray over the stretch it covers, so no limb or wall can slip between two steps; its shape is a trigger that
+/// catches whatever moves into it, so it never shoves what it only touches (a weapon it flies through).
 /// </summary>
 public class Bullet : Component
 {
@@ -334,6 +335,15 @@ public class Bullet : Component
         float length = MathF.Min(trailLength, Vector3.Distance(head, _launchPoint));
         trail.SetPosition(0, head);
         trail.SetPosition(1, head - (heading * length));
+    }
+
+    /// <summary>A body that moved into the bullet (its shape is a trigger, so it pushes nothing it meets).</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (IsLive && !other.IsTrigger)
+        {
+            OnHit(other, Transform.Position, -moveDirection);
+        }
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -75,8 +75,19 @@ public class Grenade : Bullet
         if (sinceShoot >= fuse)
         {
             Boom();
+            return;
+        }
+
+        // A quick bounce off a moving body can start and end inside one step and never be reported as a contact;
+        // the sweep finds the body parts and crates ahead, and the physics reports the scenery it rests on.
+        if (Sweep(out RaycastHit hit) && IsBodyTarget(hit.Rigidbody))
+        {
+            OnHit(hit.Collider, hit.Point, hit.Normal);
         }
     }
+
+    private static bool IsBodyTarget(Rigidbody? rb)
+        => rb is not null && (rb.GetComponent<CharacterPart>() is not null || rb.GetComponent<BombCrate>() is not null);
 
     protected override void OnHit(Collider other, Vector3 point, Vector3 normal)
     {
