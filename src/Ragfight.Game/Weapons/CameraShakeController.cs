@@ -23,8 +23,11 @@ public sealed class CameraShakeController : Component
     /// <summary>Share of the rig's motion kept per physics step while the time scale is below 1.</summary>
     public const float SlowMotionDamping = 0.95f;
 
-    /// <summary>Gain of the torque that turns the rig back to look along +x.</summary>
-    public const float ReaimGain = 100000f;
+    /// <summary>
+    /// Share of its heading error per second the rig turns back at to look along +x. A torque of error × 100000 (per
+    /// degree) overshoots further every physics step at 1/60 s, so the turn is set as a rate that one step can follow.
+    /// </summary>
+    public const float ReaimRate = 15f;
 
     public const float RigMaxAngularVelocity = 10000f;
 
@@ -133,9 +136,9 @@ public sealed class CameraShakeController : Component
         }
 
         Vector3 forward = Transform.Forward;
-        float angle = StickmanMath.Angle(forward, Vector3.UnitX);
-        Vector3 axis = Vector3.Cross(forward, Vector3.UnitX);
-        rig.AddTorque(axis * angle * ReaimGain * Time.DeltaTime, ForceMode.Acceleration);
+        float angle = StickmanMath.Angle(forward, Vector3.UnitX) * (MathF.PI / 180f);
+        Vector3 axis = StickmanMath.SafeNormalize(Vector3.Cross(forward, Vector3.UnitX));
+        rig.AngularVelocity = axis * angle * ReaimRate;
 
         Vector3 offset = rig.Position - _rest;
         rig.AddForce((-returnStiffness * offset) - (returnDamping * rig.Velocity), ForceMode.Acceleration);
