@@ -6,7 +6,10 @@ using Ragfight.Game.Weapons;
 
 namespace Ragfight.Game.Content;
 
-/// <summary>The projectile templates the weapons fire. Speeds are m/s; each keeps the default layer until fired.</summary>
+/// <summary>
+/// The projectile templates the weapons fire. Speeds are m/s; each keeps the default layer until fired. Bullets and
+/// balls have no body: they move themselves and find what they meet by their sweep; grenades are simulated bodies.
+/// </summary>
 public static class Projectiles
 {
     /// <summary>Fastest projectile of any weapon (the sniper round), for the tunnelling checks.</summary>
@@ -38,9 +41,10 @@ public static class Projectiles
     /// <summary>A glowing ball that bounces off everything four times (its own sweep finds each bounce).</summary>
     public static GameObject Ball(Scene scene)
     {
-        GameObject go = Body(scene, "Ball", 0.1f, 0.13f, null, trigger: true);
+        GameObject go = scene.CreateObject("Ball");
         BounceBullet b = go.AddComponent<BounceBullet>();
         b.speed = BallSpeed;
+        b.radius = 0.13f;
         b.bounceCount = 5;
         b.trailLength = 0.9f;
         Color glow = new(0.35f, 1f, 0.95f);
@@ -52,7 +56,7 @@ public static class Projectiles
     /// <summary>A grenade: falls once the launcher switches its gravity on, and carries a 3.5 m blast.</summary>
     public static GameObject GrenadeShell(Scene scene)
     {
-        GameObject go = Body(scene, "Grenade", GrenadeMass, 0.13f, _grenadeShell, trigger: false);
+        GameObject go = Body(scene, "Grenade", GrenadeMass, 0.13f, _grenadeShell);
         go.GetComponent<Rigidbody>()!.AngularDrag = 1f;
         Grenade g = go.AddComponent<Grenade>();
         g.speed = GrenadeSpeed;
@@ -70,7 +74,7 @@ public static class Projectiles
 
     private static GameObject Straight(Scene scene, string name, float speed, Color color, float width, float trail)
     {
-        GameObject go = Body(scene, name, 0.05f, 0.05f, null, trigger: true);
+        GameObject go = scene.CreateObject(name);
         Bullet b = go.AddComponent<Bullet>();
         b.speed = speed;
         b.trailLength = trail;
@@ -79,7 +83,7 @@ public static class Projectiles
         return go;
     }
 
-    private static GameObject Body(Scene scene, string name, float mass, float radius, PhysicsMaterial? material, bool trigger)
+    private static GameObject Body(Scene scene, string name, float mass, float radius, PhysicsMaterial material)
     {
         GameObject go = scene.CreateObject(name);
         Rigidbody rb = go.AddComponent<Rigidbody>();
@@ -91,7 +95,6 @@ public static class Projectiles
         SphereCollider c = go.AddComponent<SphereCollider>();
         c.Radius = radius;
         c.Material = material;
-        c.IsTrigger = trigger;
         return go;
     }
 

@@ -15,16 +15,17 @@ public class BounceBullet : Bullet
     private const int MaxBouncesPerStep = 2;
 
     private int _startBounceCount;
-    private float _radius;
 
     /// <summary>Contacts left; the contact that brings it to 0 or below ends the bullet.</summary>
     public int bounceCount = 3;
+
+    /// <summary>Radius of the ball in metres: how far from a surface it turns.</summary>
+    public float radius = 0.1f;
 
     protected override void Awake()
     {
         base.Awake();
         _startBounceCount = bounceCount;
-        _radius = GetComponent<SphereCollider>()?.Radius ?? 0f;
     }
 
     protected override void OnLaunch() => bounceCount = _startBounceCount;
@@ -32,27 +33,33 @@ public class BounceBullet : Bullet
     /// <summary>No steering: the ball flies on, and the stretch ahead is swept for what it will meet this step.</summary>
     protected override void FixedUpdate()
     {
-        Rigidbody? rb = body;
-        if (!IsLive || rb is null)
+        if (!IsLive)
         {
             return;
         }
 
         for (int i = 0; i < MaxBouncesPerStep && IsLive; i++)
         {
-            Vector3 v = rb.Velocity;
+            Vector3 v = Velocity;
             float travel = v.Length() * Time.DeltaTime;
             Vector3 heading = StickmanMath.SafeNormalize(v);
             if (heading == Vector3.Zero
-                || !Scene.Physics.Raycast(Transform.Position, heading, travel + _radius, hitMask, out RaycastHit hit))
+                || !Scene.Physics.Raycast(Transform.Position, heading, travel + radius, hitMask, out RaycastHit hit))
             {
+                MoveByItself();
                 return;
             }
 
             OnHit(hit.Collider, hit.Point, hit.Normal);
             bool passedThrough = hit.Rigidbody?.GetComponent<BombCrate>() is not null;
-            if (!IsLive || passedThrough)
+            if (!IsLive)
             {
+                return;
+            }
+
+            if (passedThrough)
+            {
+                MoveByItself();
                 return;
             }
 
@@ -62,20 +69,21 @@ public class BounceBullet : Bullet
                 n = -heading;
             }
 
-            // Off the surface at the point of contact, heading mirrored about its normal.
-            Vector3 contact = hit.Point + (n * _radius);
+            // Off the surface at the point of contact, heading mirrored about its normal; the rest of this step's
+            // travel is dropped, so the mirrored path is swept before it is flown.
+            Vector3 contact = hit.Point + (n * radius);
             Transform.Position = new Vector3(0f, contact.Y, contact.Z);
-            rb.Velocity = Vector3.Reflect(v, n);
+            Velocity = Vector3.Reflect(v, n);
         }
     }
 
     /// <summary>After every push of the frame, the speed goes back to <see cref="Bullet.speed"/>.</summary>
     protected override void LateUpdate()
     {
-        if (IsLive && body is not null)
+        if (IsLive)
         {
             // A ball stopped dead has no direction and stays stopped.
-            body.Velocity = StickmanMath.SafeNormalize(body.Velocity) * speed;
+            Velocity = StickmanMath.SafeNormalize(Velocity) * speed;
         }
 
         base.LateUpdate();
@@ -110,7 +118,7 @@ public class BounceBullet : Bullet
     /// <summary>The way it flies now (its forward when it stands still).</summary>
     private Vector3 Heading()
     {
-        Vector3 v = body is not null ? StickmanMath.SafeNormalize(body.Velocity) : Vector3.Zero;
+        Vector3 v = StickmanMath.SafeNormalize(Velocity);
         return v == Vector3.Zero ? Transform.Forward : v;
     }
 }

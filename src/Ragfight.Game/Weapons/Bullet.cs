@@ -10,8 +10,9 @@ namespace Ragfight.Game.Weapons;
 /// <summary>
 /// A bullet: flies straight at constant speed on the play plane, hurts the first body part it meets, sets off a bomb
 /// crate, passes through weapons and ends on anything else with a small impact effect. Each physics step it sweeps a
-/// ray over the stretch it covers, so no limb or wall can slip between two steps; its shape is a trigger that
-/// catches whatever moves into it, so it never shoves what it only touches (a weapon it flies through).
+/// ray over the stretch it covers, so no limb or wall can slip between two steps. A bullet without a body of its own
+/// moves itself and never shoves what it only touches (a weapon it flies through); one with a body (a grenade) also
+/// hears of its contacts from the physics.
 /// </summary>
 public class Bullet : Component
 {
@@ -28,6 +29,8 @@ public class Bullet : Component
     private const float SkipHop = 0.3f;
 
     private Rigidbody? _body;
+    private bool _bodyLooked;
+    private Vector3 _velocity;
     private ProjectilePool? _pool;
     private Func<Scene, GameObject>? _template;
     private Vector3 _parking;
@@ -61,8 +64,40 @@ public class Bullet : Component
     /// <summary>Layers the sweep can meet: those this projectile's layer collides with.</summary>
     public int hitMask = -1;
 
-    /// <summary>The projectile's rigid body.</summary>
-    public Rigidbody? body => _body ??= GetComponent<Rigidbody>();
+    /// <summary>
+    /// The projectile's rigid body; none for bullets that need no physics of their own (they move themselves and find
+    /// what they meet by their sweep, which keeps 60 bullets in flight cheap).
+    /// </summary>
+    public Rigidbody? body
+    {
+        get
+        {
+            if (!_bodyLooked)
+            {
+                _bodyLooked = true;
+                _body = GetComponent<Rigidbody>();
+            }
+
+            return _body;
+        }
+    }
+
+    /// <summary>Velocity in m/s: the body's, or the bullet's own when it has no body.</summary>
+    public Vector3 Velocity
+    {
+        get => body?.Velocity ?? _velocity;
+        set
+        {
+            if (body is not null)
+            {
+                body.Velocity = value;
+            }
+            else
+            {
+                _velocity = new Vector3(0f, value.Y, value.Z);
+            }
+        }
+    }
 
     /// <summary>True from launch until a contact ends it.</summary>
     public bool IsLive { get; private set; } = true;
@@ -98,10 +133,7 @@ public class Bullet : Component
         this.damage = damage;
         moveDirection = Transform.Forward;
         hitMask = MaskFor(GameObject.Layer);
-        if (body is not null)
-        {
-            body.Velocity = Transform.Forward * speed;
-        }
+        Velocity = Transform.Forward * speed;
     }
 
     /// <summary>The rotation whose forward is <paramref name="forward"/> (unit, on the plane) with up on the plane too.</summary>
@@ -143,14 +175,7 @@ public class Bullet : Component
             trail.Enabled = false;
         }
 
-        Rigidbody? rb = body;
-        if (rb is not null)
-        {
-            rb.Velocity = Vector3.Zero;
-            rb.AngularVelocity = Vector3.Zero;
-            rb.UseGravity = false;
-        }
-
+        StopMotion();
         Transform.SetPositionAndRotation(_parking, Quaternion.Identity);
         _pool.Return(this, _template);
     }
@@ -171,13 +196,7 @@ public class Bullet : Component
         Transform.SetPositionAndRotation(position, rotation);
         _sweepFrom = position;
         _launchPoint = position;
-        Rigidbody? rb = body;
-        if (rb is not null)
-        {
-            rb.Velocity = Vector3.Zero;
-            rb.AngularVelocity = Vector3.Zero;
-            rb.UseGravity = false;
-        }
+        StopMotion();
 
         if (trail is not null)
         {
@@ -258,13 +277,8 @@ public class Bullet : Component
     {
         hit = default;
         Rigidbody? rb = body;
-        if (rb is null)
-        {
-            return false;
-        }
-
         Vector3 position = Transform.Position;
-        Vector3 end = position + (rb.Velocity * Time.DeltaTime);
+        Vector3 end = position + (Velocity * Time.DeltaTime);
         Vector3 from = _sweepFrom;
         _sweepFrom = position;
         Vector3 path = end - from;
@@ -284,7 +298,7 @@ public class Bullet : Component
             }
 
             // Its own shape lies on the path when its layer meets itself (a shot with no shooter).
-            if (hit.Rigidbody != rb && hit.Rigidbody?.GetComponent<Weapon>() is null)
+            if ((rb is null || hit.Rigidbody != rb) && hit.Rigidbody?.GetComponent<Weapon>() is null)
             {
                 return true;
             }
@@ -301,20 +315,43 @@ public class Bullet : Component
         return false;
     }
 
+    /// <summary>A bullet without a body flies one step along its velocity (the sweep has looked that far ahead).</summary>
+    protected void MoveByItself()
+    {
+        if (IsLive && body is null)
+        {
+            Transform.Position += _velocity * Time.DeltaTime;
+        }
+    }
+
     protected override void Awake() => _templateLayer = GameObject.Layer;
+
+    private void StopMotion()
+    {
+        _velocity = Vector3.Zero;
+        Rigidbody? rb = body;
+        if (rb is not null)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+            rb.UseGravity = false;
+        }
+    }
 
     protected override void FixedUpdate()
     {
-        if (!IsLive || body is null)
+        if (!IsLive)
         {
             return;
         }
 
-        body.Velocity = Transform.Forward * speed;
+        Velocity = Transform.Forward * speed;
         if (Sweep(out RaycastHit hit))
         {
             OnHit(hit.Collider, hit.Point, hit.Normal);
         }
+
+        MoveByItself();
     }
 
     protected override void LateUpdate()
@@ -325,7 +362,7 @@ public class Bullet : Component
         }
 
         Vector3 head = Transform.Position;
-        Vector3 heading = body is not null ? StickmanMath.SafeNormalize(body.Velocity) : Vector3.Zero;
+        Vector3 heading = StickmanMath.SafeNormalize(Velocity);
         if (heading == Vector3.Zero)
         {
             heading = Transform.Forward;
@@ -335,15 +372,6 @@ public class Bullet : Component
         float length = MathF.Min(trailLength, Vector3.Distance(head, _launchPoint));
         trail.SetPosition(0, head);
         trail.SetPosition(1, head - (heading * length));
-    }
-
-    /// <summary>A body that moved into the bullet (its shape is a trigger, so it pushes nothing it meets).</summary>
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (IsLive && !other.IsTrigger)
-        {
-            OnHit(other, Transform.Position, -moveDirection);
-        }
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -33,14 +33,14 @@ public sealed class FiringPatternTests
 
         List<Bullet> bullets = WeaponFixture.Live<Bullet>(scene);
         Assert.Equal(count, bullets.Count);
-        var angles = bullets.Select(b => SignedAngle(forward, b.body!.Velocity, right)).Order().ToArray();
+        var angles = bullets.Select(b => SignedAngle(forward, b.Velocity, right)).Order().ToArray();
         Assert.Equal(expected.Length, angles.Length);
         for (int i = 0; i < expected.Length; i++)
         {
             Assert.Equal(expected[i], angles[i], 0.05f);
         }
 
-        Assert.All(bullets, b => Assert.Equal(b.speed, b.body!.Velocity.Length(), 0.01f));
+        Assert.All(bullets, b => Assert.Equal(b.speed, b.Velocity.Length(), 0.01f));
     }
 
     [Fact]
@@ -135,8 +135,8 @@ public sealed class FiringPatternTests
 
         Bullet round = Assert.Single(WeaponFixture.Live<Bullet>(scene), b => b is not BounceBullet);
         BounceBullet ball = Assert.Single(WeaponFixture.Live<BounceBullet>(scene));
-        Assert.True(Vector3.Dot(Vector3.Normalize(round.body!.Velocity), -Vector3.UnitZ) > 0.9999f);
-        Assert.True(Vector3.Dot(Vector3.Normalize(ball.body!.Velocity), -Vector3.UnitZ) > 0.9999f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(round.Velocity), -Vector3.UnitZ) > 0.9999f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(ball.Velocity), -Vector3.UnitZ) > 0.9999f);
         Assert.Equal(0f, round.Transform.Position.X);
     }
 

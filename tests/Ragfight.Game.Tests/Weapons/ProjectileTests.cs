@@ -40,7 +40,7 @@ public sealed class ProjectileTests
         var shooter = WeaponFixture.Holder(scene, new Vector3(0f, 0f, 5f));
         Bullet b = Fire<Bullet>(scene, Projectiles.Round, new Vector3(0f, 1f, 0f), -Vector3.UnitZ, shooter, 12f);
         b.speed = speed;
-        b.body!.Velocity = -Vector3.UnitZ * speed;
+        b.Velocity = -Vector3.UnitZ * speed;
 
         int stepsToCross = (int)MathF.Ceiling(7.3f / (speed / 60f));
         scene.Advance(stepsToCross + 1);
@@ -133,7 +133,7 @@ public sealed class ProjectileTests
             contacts += left - b.bounceCount;
             if (b.IsLive)
             {
-                Assert.Equal(b.speed, b.body!.Velocity.Length(), 0.01f);
+                Assert.Equal(b.speed, b.Velocity.Length(), 0.01f);
             }
         }
 
