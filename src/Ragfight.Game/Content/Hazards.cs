@@ -100,7 +100,7 @@ public static partial class Hazards
         blast.radius = radius;
         blast.force = force;
         (blast.particle, blast.smoke) = WeaponLooks.Blast(go, radius);
-        blast.particleCount = Math.Clamp((int)(radius * 7f), 14, 48);
+        blast.particleCount = Math.Clamp((int)(radius * 8f), 16, 56);
         AudioSource source = go.AddComponent<AudioSource>();
         source.Clip = WeaponSounds.Explosion;
         blast.source = source;

@@ -30,13 +30,13 @@ public static class Projectiles
     private static readonly PhysicsMaterial _grenadeShell = new() { Friction = 0.5f, Restitution = 0.45f };
 
     /// <summary>The common round of pistols and rifles: a short yellow streak.</summary>
-    public static GameObject Round(Scene scene) => Straight(scene, "Round", RifleSpeed, new Color(1f, 0.9f, 0.45f), 0.07f, 1.1f);
+    public static GameObject Round(Scene scene) => Straight(scene, "Round", RifleSpeed, new Color(1f, 0.88f, 0.3f), 0.09f, 1.2f);
 
     /// <summary>A heavy round (revolver, sniper): very fast, with a long white-hot streak.</summary>
     public static GameObject HeavyRound(Scene scene) => Straight(scene, "Heavy round", SniperSpeed, new Color(1f, 0.98f, 0.85f), 0.1f, 2.6f);
 
     /// <summary>A shotgun pellet: slower, small and orange.</summary>
-    public static GameObject Pellet(Scene scene) => Straight(scene, "Pellet", PelletSpeed, new Color(1f, 0.7f, 0.3f), 0.06f, 0.6f);
+    public static GameObject Pellet(Scene scene) => Straight(scene, "Pellet", PelletSpeed, new Color(1f, 0.62f, 0.2f), 0.08f, 0.7f);
 
     /// <summary>A glowing ball that bounces off everything four times (its own sweep finds each bounce).</summary>
     public static GameObject Ball(Scene scene)

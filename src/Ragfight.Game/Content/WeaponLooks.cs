@@ -17,8 +17,14 @@ public static class WeaponLooks
     public const int EffectSortOrder = 120;
     public const int BlastSortOrder = 130;
 
-    public static readonly Color Gunmetal = new(0.16f, 0.17f, 0.2f);
-    public static readonly Color Steel = new(0.42f, 0.45f, 0.5f);
+    public static readonly Color Gunmetal = new(0.3f, 0.31f, 0.35f);
+    public static readonly Color Steel = new(0.64f, 0.67f, 0.72f);
+
+    /// <summary>Dark rim drawn round every silhouette so a gun reads on light skies and dark walls alike.</summary>
+    public static readonly Color Outline = new(0.05f, 0.05f, 0.07f);
+
+    /// <summary>Width of that rim on each side (m).</summary>
+    public const float OutlineWidth = 0.018f;
     public static readonly Color Wood = new(0.52f, 0.33f, 0.18f);
     public static readonly Color Olive = new(0.3f, 0.36f, 0.2f);
 
@@ -32,17 +38,13 @@ public static class WeaponLooks
         for (int i = 0; i < strokes.Count; i++)
         {
             WeaponStroke s = strokes[i];
-            GameObject go = root.Scene.CreateObject("Stroke" + i, root.Transform);
-            LineRenderer line = go.AddComponent<LineRenderer>();
-            line.UseWorldSpace = false;
-            line.SortOrder = WeaponSortOrder + Math.Min(i, 9);
-            line.SetWidth(s.Width);
-            line.SetColor(s.Color);
-            line.PositionCount = s.Points.Length;
-            for (int p = 0; p < s.Points.Length; p++)
-            {
-                line.SetPosition(p, new Vector3(s.Points[p].X, s.Points[p].Y, 0f));
-            }
+            Stroke(root, "Rim" + i, s.Points, s.Width + (2f * OutlineWidth), Outline, WeaponSortOrder);
+        }
+
+        for (int i = 0; i < strokes.Count; i++)
+        {
+            WeaponStroke s = strokes[i];
+            Stroke(root, "Stroke" + i, s.Points, s.Width, s.Color, WeaponSortOrder + 1 + Math.Min(i, 8));
         }
     }
 
@@ -97,13 +99,13 @@ public static class WeaponLooks
     {
         GameObject fireObject = blast.Scene.CreateObject("Fire", blast.Transform);
         ParticleSystem fire = Particles(fireObject, 64, BlastSortOrder + 1);
-        fire.Lifetime = new FloatRange(0.18f, 0.45f);
-        fire.StartSpeed = new FloatRange(radius * 0.6f, radius * 2.6f);
-        fire.StartSize = new FloatRange(radius * 0.22f, radius * 0.45f);
+        fire.Lifetime = new FloatRange(0.15f, 0.4f);
+        fire.StartSpeed = new FloatRange(radius * 0.8f, radius * 3f);
+        fire.StartSize = new FloatRange(radius * 0.1f, radius * 0.24f);
         fire.SpreadAngle = 180f;
-        fire.EmitRadius = radius * 0.12f;
-        fire.StartColor = new Color(1f, 0.96f, 0.7f);
-        fire.EndColor = new Color(0.95f, 0.3f, 0.05f, 0f);
+        fire.EmitRadius = radius * 0.1f;
+        fire.StartColor = new Color(1f, 0.97f, 0.75f);
+        fire.EndColor = new Color(1f, 0.32f, 0.04f, 0f);
         fire.SizeOverLifetime = _flash;
         fire.Round = true;
 
@@ -111,15 +113,30 @@ public static class WeaponLooks
         ParticleSystem smoke = Particles(smokeObject, 64, BlastSortOrder);
         smoke.Lifetime = new FloatRange(0.8f, 1.6f);
         smoke.StartSpeed = new FloatRange(0.4f, radius * 0.5f);
-        smoke.StartSize = new FloatRange(radius * 0.2f, radius * 0.38f);
+        smoke.StartSize = new FloatRange(radius * 0.14f, radius * 0.28f);
         smoke.SpreadAngle = 180f;
         smoke.EmitRadius = radius * 0.2f;
         smoke.GravityModifier = -0.08f;
-        smoke.StartColor = new Color(0.3f, 0.28f, 0.27f, 0.75f);
-        smoke.EndColor = new Color(0.55f, 0.55f, 0.55f, 0f);
+        smoke.StartColor = new Color(0.2f, 0.18f, 0.17f, 0.85f);
+        smoke.EndColor = new Color(0.45f, 0.45f, 0.46f, 0f);
         smoke.SizeOverLifetime = _swell;
         smoke.Round = true;
         return (fire, smoke);
+    }
+
+    private static void Stroke(GameObject root, string name, Vector2[] points, float width, Color color, int sortOrder)
+    {
+        GameObject go = root.Scene.CreateObject(name, root.Transform);
+        LineRenderer line = go.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.SortOrder = sortOrder;
+        line.SetWidth(width);
+        line.SetColor(color);
+        line.PositionCount = points.Length;
+        for (int p = 0; p < points.Length; p++)
+        {
+            line.SetPosition(p, new Vector3(points[p].X, points[p].Y, 0f));
+        }
     }
 
     private static ParticleSystem Particles(GameObject go, int capacity, int sortOrder)
