@@ -117,6 +117,12 @@ public sealed class Explosion : Component
         }
 
         _gathered.Clear();
-        CameraShakeController.instance?.AddShake(ShakeDirection);
+
+        // The shaker left over from another scene (a finished match, a parallel test) is not this one's.
+        CameraShakeController? shaker = CameraShakeController.instance;
+        if (shaker is not null && shaker.Scene == Scene)
+        {
+            shaker.AddShake(ShakeDirection);
+        }
     }
 }

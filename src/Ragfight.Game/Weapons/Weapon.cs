@@ -106,10 +106,10 @@ public partial class Weapon : Component
     /// <summary>"Weapon" and <see cref="id"/>: this weapon's bought-item entry and the key of its upgrade level.</summary>
     public string PrefKey => PersistenData.WeaponItemKey(id);
 
-    /// <summary>Saved upgrade level (default 0), read as stored; setting clamps to 0–9.</summary>
+    /// <summary>Saved upgrade level, 0 to 9 (default 0); a hand-edited value outside is clamped on reading too.</summary>
     public int Level
     {
-        get => PersistenData.ReadInt(PrefKey, 0);
+        get => Math.Clamp(PersistenData.ReadInt(PrefKey, 0), 0, MaxLevel);
         set => PersistenData.WriteInt(PrefKey, Math.Clamp(value, 0, MaxLevel));
     }
 

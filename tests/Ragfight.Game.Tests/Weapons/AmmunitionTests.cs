@@ -44,16 +44,18 @@ public sealed class AmmunitionTests : SavedDataTest
         Assert.Equal(stored, w.Level);
     }
 
-    [Fact]
-    public void ALevelAboveNineWrittenElsewhereIsUsedAsStored()
+    [Theory]
+    [InlineData(12, 9)]
+    [InlineData(-4, 0)]
+    public void AHandEditedLevelOutsideZeroToNineGivesTheAmmunitionOfTheNearestLevel(int stored, int used)
     {
-        Prefs.SetInt("Weapon0", 12);
+        Prefs.SetInt("Weapon0", stored);
         Scene scene = WeaponFixture.NewScene();
         Weapon w = WeaponFixture.Weapon(scene, 0, null, Vector3.Zero);
         scene.Advance(1);
 
-        Assert.Equal(12, w.Level);
-        Assert.Equal(w.baseAmmo + (12 * w.upgradeAmmo), w.currentAmmo);
+        Assert.Equal(used, w.Level);
+        Assert.Equal(w.baseAmmo + (used * w.upgradeAmmo), w.currentAmmo);
     }
 
     [Fact]

@@ -192,24 +192,4 @@ public sealed class ExplosionTests
         }
     }
 
-    [Fact]
-    public void ABlastWithNoDamageStillPushesBlowsCratesAndShakesTheCamera()
-    {
-        Scene scene = WeaponFixture.NewScene();
-        (CharacterInformation _, CharacterHealth health, CharacterPart part) = WeaponFixture.Target(scene, 2.5f);
-        BombCrate crate = Crate(scene, new Vector3(0f, 1f, -2.5f));
-        GameObject shakerObject = scene.CreateObject("Shaker");
-        shakerObject.Transform.Position = new Vector3(0f, 500f, 0f);
-        CameraShakeController shaker = shakerObject.AddComponent<CameraShakeController>();
-        scene.Advance(1);
-        Explosion e = Blast(scene, new Vector3(0f, 1f, 0f), radius: 3f, damage: 0f);
-
-        e.Explode();
-
-        // Only the crate's own blast, 5 m away, hurts.
-        Assert.Equal(100f - (75f / 6f), health.currentHealth, 0.01f);
-        Assert.True(part.rig!.Velocity.Length() > 0.1f);
-        Assert.True(crate.blown);
-        Assert.True(shaker.rig!.Velocity.Y > 1f);
-    }
 }

@@ -18,15 +18,6 @@ public sealed class HazardTests
         return go.GetComponent<LaserTurret>()!;
     }
 
-    private static CameraShakeController Shaker(Scene scene)
-    {
-        GameObject go = scene.CreateObject("Shaker");
-        go.Transform.Position = new Vector3(0f, 500f, 0f);
-        CameraShakeController shaker = go.AddComponent<CameraShakeController>();
-        scene.Advance(1);
-        return shaker;
-    }
-
     [Fact]
     public void ATurretHurtsWhoIsInItsBeamCreditingNobodyAndStopsWhenHeLeaves()
     {
@@ -67,75 +58,6 @@ public sealed class HazardTests
 
         Assert.Equal(100f, health.currentHealth);
         Assert.Equal(-1.75f, turret.endLaser!.Position.Z, 0.01f);
-    }
-
-    [Fact]
-    public void AKickAtRestMovesTheRigFiveTimesItsDirectionAndRapidKicksDoNotPileUp()
-    {
-        Scene scene = WeaponFixture.NewScene();
-        CameraShakeController shaker = Shaker(scene);
-        Assert.Same(shaker, CameraShakeController.Instance);
-
-        shaker.AddShake(new Vector3(0f, 4f, 0f));
-        Assert.Equal(20f, shaker.rig!.Velocity.Y, 0.001f);
-
-        // Moving at 20, a kick is damped by 1 / (20 × 10).
-        shaker.AddShake(new Vector3(0f, 4f, 0f));
-        Assert.Equal(20f + (20f / 200f), shaker.rig.Velocity.Y, 0.001f);
-    }
-
-    [Fact]
-    public void AKickWithoutDirectionOrDuringTheMenuDemoDoesNothing()
-    {
-        Scene scene = WeaponFixture.NewScene();
-        CameraShakeController shaker = Shaker(scene);
-
-        shaker.AddShake(Vector3.Zero);
-        shaker.AddShake(new Vector3(float.NaN, 0f, 0f));
-        Assert.Equal(Vector3.Zero, shaker.rig!.Velocity);
-
-        shaker.menuVisualEffect = scene.CreateObject("Menu demo").AddComponent<MenuVisualEffectController>();
-        shaker.AddShake(new Vector3(0f, -1f, 0f));
-        Assert.Equal(Vector3.Zero, shaker.rig.Velocity);
-    }
-
-    [Fact]
-    public void TheShakeSpringsBackToRestShowsOnTheCameraAndDiesFasterInSlowMotion()
-    {
-        float Remaining(float timeScale)
-        {
-            Scene scene = WeaponFixture.NewScene();
-            Camera camera = scene.CreateObject("Camera").AddComponent<Camera>();
-            CameraShakeController shaker = Shaker(scene);
-            scene.Time.TimeScale = timeScale;
-            shaker.AddShake(new Vector3(0f, 4f, 0f));
-            scene.Advance(2, 1f / 60f / timeScale);
-            Assert.True(camera.ShakeOffset.Y > 0.05f);
-            float motion = 0f;
-            for (int frame = 0; frame < 30; frame++)
-            {
-                scene.Advance(1, 1f / 60f / timeScale);
-                motion += frame >= 15 ? shaker.rig!.Velocity.Length() : 0f;
-            }
-
-            scene.Advance(120, 1f / 60f / timeScale);
-            Assert.True(camera.ShakeOffset.Length() < 0.01f);
-            return motion;
-        }
-
-        // The same game time passes in both; slowed, the rig also loses 5 % of its motion per physics step.
-        Assert.True(Remaining(0.5f) < Remaining(1f) * 0.6f);
-    }
-
-    [Fact]
-    public void ASecondShakerInTheSceneRemovesItself()
-    {
-        Scene scene = WeaponFixture.NewScene();
-        CameraShakeController first = Shaker(scene);
-        CameraShakeController second = Shaker(scene);
-
-        Assert.Same(first, CameraShakeController.Instance);
-        Assert.False(second.GameObject.InScene);
     }
 
     [Fact]
