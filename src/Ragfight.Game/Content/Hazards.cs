@@ -22,6 +22,12 @@ public static partial class Hazards
     /// <summary>How far a turret's beam reaches when nothing stops it (m).</summary>
     public const float TurretReach = 40f;
 
+    /// <summary>Degrees a mounted turret swings either side of its marker's aim.</summary>
+    public const float TurretSwing = 14f;
+
+    /// <summary>Seconds of one swing there and back (each further turret a little slower, so they drift apart).</summary>
+    public const float TurretSwingPeriod = 5f;
+
     /// <summary>Distance from a turret's centre to where its beam starts (m), clear of its own housing.</summary>
     public const float TurretMuzzle = 0.38f;
 
@@ -80,10 +86,23 @@ public static partial class Hazards
 
     /// <summary>
     /// Mounts a laser turret on every "TurretMount" marker of <paramref name="map"/>, as a child of the marker so it
-    /// moves and goes with the arena; the turrets made are appended to <paramref name="spawned"/> when given.
+    /// moves and goes with the arena, each slowly sweeping ±<see cref="TurretSwing"/>° about the marker's aim; the
+    /// turrets made are appended to <paramref name="spawned"/> when given.
     /// </summary>
     public static int FillTurretMounts(Map map, List<GameObject>? spawned = null)
-        => Fill(map, ArenaMarkers.TurretMount, LaserTurret, spawned);
+    {
+        int first = spawned?.Count ?? 0;
+        var made = spawned ?? [];
+        int count = Fill(map, ArenaMarkers.TurretMount, LaserTurret, made);
+        for (int i = first; i < made.Count; i++)
+        {
+            TurretSweep sweep = made[i].AddComponent<TurretSweep>();
+            sweep.amplitude = TurretSwing;
+            sweep.period = TurretSwingPeriod + (i * 0.7f);
+        }
+
+        return count;
+    }
 
     /// <summary>
     /// Places a bomb crate on every "BombSpot" marker of <paramref name="map"/>, under the marker (the crates stay

@@ -83,6 +83,17 @@ public sealed class HazardTests
         Assert.Equal(spots.Count, spawned.Count(g => g.GetComponent<BombCrate>() is not null));
         Assert.All(spawned, g => Assert.True(g.Transform.IsChildOf(arena.Transform)));
         LaserTurret turret = spawned[0].GetComponent<LaserTurret>()!;
-        Assert.True(Vector3.Dot(turret.ray.direction, mounts[0].Right) > 0.999f);
+        Assert.True(Vector3.Dot(turret.ray.direction, mounts[0].Right) > 0.95f);
+
+        // The mounted turret sweeps inside the play plane around the marker's aim.
+        float widest = 0f;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            scene.Advance(1);
+            Assert.Equal(0f, turret.ray.direction.X, 0.001f);
+            widest = MathF.Max(widest, StickmanMath.Angle(turret.ray.direction, mounts[0].Right));
+        }
+
+        Assert.InRange(widest, Hazards.TurretSwing - 1f, Hazards.TurretSwing + 0.5f);
     }
 }
