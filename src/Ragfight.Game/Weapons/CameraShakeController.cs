@@ -8,9 +8,10 @@ using Ragfight.Game.UI;
 namespace Ragfight.Game.Weapons;
 
 /// <summary>
-/// The scene's one camera shaker. Gameplay kicks its rig (a rigid body on its own object, away from the arena); a
-/// spring pulls the rig back to where it started and the camera is offset by how far it is out. Rapid kicks do not
-/// pile up, and the shaking dies away faster in slow motion.
+/// The scene's one camera shaker, usually on the camera's object. Gameplay kicks its rig, a rigid body on an object
+/// of its own far from the arena (so the physics never moves the camera itself); a spring pulls the rig back to
+/// where it started and the camera's shake offset is how far it is out. Rapid kicks do not pile up, and the shaking
+/// dies away faster in slow motion.
 /// </summary>
 public sealed class CameraShakeController : Component
 {
@@ -31,15 +32,19 @@ public sealed class CameraShakeController : Component
 
     public const float RigMaxAngularVelocity = 10000f;
 
+    /// <summary>Where a rig made by the shaker rests: far below anything in play.</summary>
+    public static readonly Vector3 RigRest = new(0f, -20000f, 0f);
+
     public static CameraShakeController? instance;
 
     private Vector3 _rest;
     private bool _resting;
+    private GameObject? _ownRig;
 
     /// <summary>The menu's demo fight: while it runs, nothing shakes the camera.</summary>
     public MenuVisualEffectController? menuVisualEffect;
 
-    /// <summary>The rigid body on the shaker's own object: the camera rig.</summary>
+    /// <summary>The camera rig; made on an object of its own when none is given.</summary>
     public Rigidbody? rig;
 
     /// <summary>The camera the shake is shown on; the scene's camera when none is set.</summary>
@@ -102,24 +107,24 @@ public sealed class CameraShakeController : Component
             return;
         }
 
-        rig ??= GetComponent<Rigidbody>();
         if (rig is null)
         {
-            rig = GameObject.AddComponent<Rigidbody>();
+            _ownRig = Scene.CreateObject("Camera rig");
+            _ownRig.Transform.SetPositionAndRotation(RigRest, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+            rig = _ownRig.AddComponent<Rigidbody>();
             rig.Mass = 1f;
 
             // A body needs a shape for its inertia; a trigger pushes nothing.
-            SphereCollider shape = GameObject.AddComponent<SphereCollider>();
+            SphereCollider shape = _ownRig.AddComponent<SphereCollider>();
             shape.Radius = 0.1f;
             shape.IsTrigger = true;
         }
 
         rig.UseGravity = false;
         rig.MaxAngularVelocity = RigMaxAngularVelocity;
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-        _rest = Transform.Position;
+        _rest = rig.Transform.Position;
         _resting = true;
-        shakenCamera ??= Scene.FindObjectOfType<Camera>();
+        shakenCamera ??= GetComponent<Camera>() ?? Scene.FindObjectOfType<Camera>();
     }
 
     protected override void FixedUpdate()
@@ -135,7 +140,7 @@ public sealed class CameraShakeController : Component
             rig.AngularVelocity *= SlowMotionDamping;
         }
 
-        Vector3 forward = Transform.Forward;
+        Vector3 forward = rig.Transform.Forward;
         float angle = StickmanMath.Angle(forward, Vector3.UnitX) * (MathF.PI / 180f);
         Vector3 axis = StickmanMath.SafeNormalize(Vector3.Cross(forward, Vector3.UnitX));
         rig.AngularVelocity = axis * angle * ReaimRate;
@@ -158,5 +163,7 @@ public sealed class CameraShakeController : Component
         {
             instance = null;
         }
+
+        Scene.Destroy(_ownRig);
     }
 }

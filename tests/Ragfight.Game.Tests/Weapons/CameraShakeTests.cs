@@ -88,6 +88,25 @@ public sealed class CameraShakeTests
     }
 
     [Fact]
+    public void AShakerOnTheCameraNeverMovesTheCameraButShiftsItsView()
+    {
+        Scene scene = WeaponFixture.NewScene();
+        GameObject eye = scene.CreateObject("Camera");
+        eye.Transform.Position = new Vector3(0f, 3f, 1f);
+        Camera camera = eye.AddComponent<Camera>();
+        CameraShakeController shaker = eye.AddComponent<CameraShakeController>();
+        scene.Advance(1);
+
+        shaker.AddShake(new Vector3(0f, 0f, 2f));
+        scene.Advance(3);
+
+        Assert.Equal(new Vector3(0f, 3f, 1f), eye.Transform.Position);
+        Assert.Null(eye.GetComponent<Engine.Physics.Rigidbody>());
+        Assert.True(camera.ShakeOffset.Z > 0.02f);
+        Assert.Equal(0f, camera.ShakeOffset.X);
+    }
+
+    [Fact]
     public void ASecondShakerInTheSceneRemovesItself()
     {
         Scene scene = WeaponFixture.NewScene();
