@@ -1,0 +1,81 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Ragfight.Engine.Core;
+
+namespace Ragfight.Game.Weapons;
+
+/// <summary>
+/// Reuses projectiles per scene and template, so firing allocates nothing once the match has warmed up. A spent
+/// projectile is parked: still in the physics world, at rest far below the arena and apart from the others, with its
+/// world-space particles playing out where they were emitted.
+/// </summary>
+public sealed class ProjectilePool
+{
+    /// <summary>Where parked projectiles wait, metres below the play area.</summary>
+    public const float ParkingDepth = -10000f;
+
+    /// <summary>Metres between two parked projectiles, so they never touch each other.</summary>
+    public const float ParkingSpacing = 3f;
+
+    private static readonly ConditionalWeakTable<Scene, ProjectilePool> _pools = [];
+    private readonly Dictionary<Func<Scene, GameObject>, Stack<Bullet>> _free = [];
+    private readonly Scene _scene;
+    private int _slots;
+
+    private ProjectilePool(Scene scene) => _scene = scene;
+
+    /// <summary>Projectiles made so far (in flight or parked).</summary>
+    public int Created { get; private set; }
+
+    /// <summary>The pool of <paramref name="scene"/>, made on first use.</summary>
+    public static ProjectilePool Of(Scene scene) => _pools.GetValue(scene, static s => new ProjectilePool(s));
+
+    /// <summary>
+    /// A projectile of <paramref name="template"/> at the pose given, live and ready for <see cref="Bullet.SetBullet"/>;
+    /// null (logged) when the template carries no <see cref="Bullet"/>.
+    /// </summary>
+    public Bullet? Spawn(Func<Scene, GameObject> template, Vector3 position, Quaternion rotation)
+    {
+        if (_free.TryGetValue(template, out Stack<Bullet>? stack))
+        {
+            while (stack.Count > 0)
+            {
+                Bullet parked = stack.Pop();
+
+                // Clearing the arena may have destroyed parked ones.
+                if (parked.GameObject.InScene)
+                {
+                    parked.Launch(position, rotation);
+                    return parked;
+                }
+            }
+        }
+
+        GameObject go = _scene.Instantiate(template, position, rotation);
+        Bullet? bullet = go.GetComponent<Bullet>();
+        if (bullet is null)
+        {
+            Log.Warning($"weapons: projectile template '{go.Name}' has no Bullet; nothing fired");
+            _scene.Destroy(go);
+            return null;
+        }
+
+        Created++;
+        bullet.AttachToPool(this, template, ParkingSpot(_slots++));
+        bullet.Launch(position, rotation);
+        return bullet;
+    }
+
+    internal void Return(Bullet bullet, Func<Scene, GameObject> template)
+    {
+        if (!_free.TryGetValue(template, out Stack<Bullet>? stack))
+        {
+            stack = new Stack<Bullet>();
+            _free[template] = stack;
+        }
+
+        stack.Push(bullet);
+    }
+
+    private static Vector3 ParkingSpot(int slot) => new(0f, ParkingDepth, slot * ParkingSpacing);
+}

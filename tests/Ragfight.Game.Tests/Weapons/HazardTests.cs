@@ -1,0 +1,99 @@
+using System.Numerics;
+using Ragfight.Engine.Core;
+using Ragfight.Engine.Rendering;
+using Ragfight.Game.Content;
+using Ragfight.Game.Match;
+using Ragfight.Game.Stickman;
+using Ragfight.Game.UI;
+using Ragfight.Game.Weapons;
+
+namespace Ragfight.Game.Tests.Weapons;
+
+/// <summary>Laser turrets, the camera shaker and filling an arena's hazard markers.</summary>
+public sealed class HazardTests
+{
+    private static LaserTurret Turret(Scene scene, Vector3 at, Vector3 beam)
+    {
+        GameObject go = scene.Instantiate(Hazards.LaserTurret, at, Bullet.LookRotation(Vector3.Normalize(beam)) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f));
+        return go.GetComponent<LaserTurret>()!;
+    }
+
+    [Fact]
+    public void ATurretHurtsWhoIsInItsBeamCreditingNobodyAndStopsWhenHeLeaves()
+    {
+        Scene scene = WeaponFixture.NewScene();
+        (CharacterInformation _, CharacterHealth health, CharacterPart part) = WeaponFixture.Target(scene, -4f, health: 1000f);
+        LaserTurret turret = Turret(scene, new Vector3(0f, 1f, 0f), -Vector3.UnitZ);
+        Assert.True(Vector3.Dot(turret.startRaycastPoint!.Position - turret.Transform.Position, -Vector3.UnitZ) > 0.3f);
+
+        scene.Advance(60);
+        float inBeam = 1000f - health.currentHealth;
+
+        // 3 per frame, landing once per 0.1 s cooldown: about 10 hits in a second.
+        Assert.InRange(inBeam, 24f, 33f);
+        Assert.Null(health.lastEnemyAttack);
+        Assert.Same(part.GetComponent<Engine.Physics.Collider>(), turret.hit.Collider);
+
+        part.rig!.Position = new Vector3(0f, 30f, -4f);
+        part.rig.Velocity = Vector3.Zero;
+        scene.Advance(2);
+        float left = health.currentHealth;
+        scene.Advance(60);
+
+        Assert.Equal(left, health.currentHealth);
+        Assert.False(turret.hasHit);
+        Vector3 end = turret.laserbeam!.GetPosition(1);
+        Assert.Equal(turret.maxLaserDistance, Vector3.Distance(turret.Transform.Position, end), 0.01f);
+    }
+
+    [Fact]
+    public void ABeamEndsOnSceneryAndHurtsNothingBehindIt()
+    {
+        Scene scene = WeaponFixture.NewScene();
+        (CharacterInformation _, CharacterHealth health, CharacterPart _) = WeaponFixture.Target(scene, -4f);
+        WeaponFixture.Wall(scene, -2f);
+        LaserTurret turret = Turret(scene, new Vector3(0f, 1f, 0f), -Vector3.UnitZ);
+
+        scene.Advance(30);
+
+        Assert.Equal(100f, health.currentHealth);
+        Assert.Equal(-1.75f, turret.endLaser!.Position.Z, 0.01f);
+    }
+
+    [Fact]
+    public void AnArenasMarkersGetATurretOrACrateEach()
+    {
+        Scene scene = WeaponFixture.NewScene();
+        GameObject arena = scene.Instantiate(Content.Arenas.All[7]);
+        Map map = arena.GetComponent<Map>()!;
+        var mounts = new List<Transform>();
+        var spots = new List<Transform>();
+        map.FindMarkers(ArenaMarkers.TurretMount, mounts);
+        map.FindMarkers(ArenaMarkers.BombSpot, spots);
+        Assert.NotEmpty(mounts);
+        Assert.NotEmpty(spots);
+        var spawned = new List<GameObject>();
+
+        Assert.Equal(mounts.Count, Hazards.FillTurretMounts(map, spawned));
+        Assert.Equal(spots.Count, Hazards.FillBombSpots(map, spawned));
+        scene.Advance(2);
+
+        Assert.Equal(mounts.Count + spots.Count, spawned.Count);
+        Assert.Equal(mounts.Count, spawned.Count(g => g.GetComponent<LaserTurret>() is not null));
+        Assert.Equal(spots.Count, spawned.Count(g => g.GetComponent<BombCrate>() is not null));
+        Assert.All(spawned, g => Assert.True(g.Transform.IsChildOf(arena.Transform)));
+        LaserTurret turret = spawned[0].GetComponent<LaserTurret>()!;
+        Assert.True(Vector3.Dot(turret.ray.direction, mounts[0].Right) > 0.95f);
+
+        // The mounted turret sweeps inside the play plane around the marker's aim.
+        float widest = 0f;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            scene.Advance(1);
+            Assert.Equal(0f, turret.ray.direction.X, 0.001f);
+            widest = MathF.Max(widest, StickmanMath.Angle(turret.ray.direction, mounts[0].Right));
+        }
+
+        Assert.InRange(widest, Hazards.TurretSwing - 1f, Hazards.TurretSwing + 0.5f);
+    }
+}
