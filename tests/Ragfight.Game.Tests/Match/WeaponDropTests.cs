@@ -29,18 +29,20 @@ public sealed class WeaponDropTests : MatchTest
         Assert.Equal(markers, Flow.previousSpawn.Count);
         Assert.All(Flow.previousSpawn, w => Assert.Equal(PhysicsLayers.LooseWeapon, w.GameObject.Layer));
         Weapon kept = Flow.previousSpawn[0];
-        Weapon lying = Flow.previousSpawn[^1];
         Player.GetComponent<CharacterFighting>()!.PickupWeapon(kept, true);
 
+        // Idle fighters may take a drop that lands on them; any drop still loose must go at the next drop.
         Run(17.8f);
-        Assert.Contains(lying, Flow.previousSpawn);
+        Weapon lying = Flow.previousSpawn.Find(w => w != kept && w.owner is null)!;
+        Assert.NotNull(lying);
+        int claimed = Flow.previousSpawn.Count(w => w.owner is not null);
         Run(0.3f);
         Assert.DoesNotContain(lying, Flow.previousSpawn);
         Assert.False(lying.GameObject.InScene);
         Assert.True(kept.GameObject.InScene);
         Assert.Contains(kept, Flow.weaponCreated);
         Assert.Equal(markers, Flow.previousSpawn.Count);
-        Assert.Equal(markers + 1, Flow.weaponCreated.Count);
+        Assert.Equal(markers + claimed, Flow.weaponCreated.Count);
     }
 
     [Theory]
