@@ -123,6 +123,7 @@ public sealed partial class Game
         }
 
         weaponCreated.Clear();
+        RemoveProjectiles();
         DestroyCrates();
         if (playingMap is not null && playingMap.GameObject.InScene)
         {
@@ -130,6 +131,19 @@ public sealed partial class Game
         }
 
         playingMap = null;
+    }
+
+    /// <summary>Ends every projectile still in flight, so none outlives its match (or hits the menu's demo fighters).</summary>
+    private void RemoveProjectiles()
+    {
+        _projectiles.Clear();
+        Scene.FindObjectsOfType(_projectiles);
+        foreach (Bullet bullet in _projectiles)
+        {
+            bullet.Remove();
+        }
+
+        _projectiles.Clear();
     }
 
     /// <summary>Sets up a wave (or the adventure match): health, computer delays, no control yet, the arena.</summary>

@@ -154,6 +154,8 @@ public sealed partial class Game
         }
 
         playingMap.FindMarkers(ArenaMarkers.WeaponSpawn, weaponSpawns);
+        Hazards.FillTurretMounts(playingMap);
+        Hazards.FillBombSpots(playingMap);
         if (playingMap.spawnPosition.Length < FighterSlots)
         {
             Log.Warning($"match: arena {mapID} has {playingMap.spawnPosition.Length} spawn points, fewer than {FighterSlots}; fighters share them");

@@ -142,6 +142,7 @@ public sealed partial class Game : Component
     private readonly PositionTween?[] _tweeners = new PositionTween?[FighterSlots];
     private readonly FighterPose?[] _restPoses = new FighterPose?[FighterSlots];
     private readonly List<int> _mapIds = [];
+    private readonly List<Bullet> _projectiles = [];
     private bool _paused;
     private bool _controlBeforePause;
 

@@ -73,7 +73,7 @@ public sealed class CharacterPart : Component
 
         Rigidbody? otherBody = collision.Rigidbody;
         Weapon? weapon = otherBody?.GetComponent<Weapon>();
-        if (weapon is not null && fighting is not null && !fighting.hasWeapon && weapon.owner is null)
+        if (weapon is not null && fighting is not null && !fighting.hasWeapon && weapon.IsPickable)
         {
             fighting.PickupWeapon(weapon, false);
         }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Input;
 using Ragfight.Game.Persistence;
+using Ragfight.Game.Content;
 using Ragfight.Game.Stickman;
+using Ragfight.Game.Weapons;
 using Mode = Ragfight.Game.Match.Game.GameplayMode;
 
 namespace Ragfight.Game.Tests.Match;
@@ -220,5 +222,23 @@ public sealed class FaultCaseTests : MatchTest
                 fighters[i]!.DeFreeze();
             }
         }
+    }
+
+    [Fact]
+    public void AGrenadeInFlightDoesNotOutliveTheMatch()
+    {
+        StartPlaying(Mode.ENDLESS);
+        Bullet? grenade = ProjectilePool.Of(Scene).Spawn(Projectiles.GrenadeShell, Player.mainRig!.Position + new Vector3(0f, 2f, 0f), Quaternion.Identity);
+        Assert.NotNull(grenade);
+        Assert.True(grenade.IsLive);
+
+        Flow.PauseGame();
+        Flow.ResumeGame();
+        Flow.LoadMenu(false);
+        Scene.Advance(1);
+
+        var live = new List<Bullet>();
+        Scene.FindObjectsOfType(live);
+        Assert.DoesNotContain(live, b => b.IsLive);
     }
 }
