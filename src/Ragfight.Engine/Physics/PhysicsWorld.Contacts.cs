@@ -9,10 +9,13 @@ namespace Ragfight.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, ContactPair> _pairs = [];
-    private readonly List<ContactPair> _livePairs = [];
-    private readonly Stack<ContactPair> _pairPool = new();
-    private readonly List<(ContactPair Pair, ContactPhase Phase)> _events = [];
+    /// <summary>Pairs made ready with the world: a match's usual number of touches then never grows the pool in play.</summary>
+    private const int PreparedPairs = 64;
+
+    private readonly Dictionary<long, ContactPair> _pairs = new(PreparedPairs);
+    private readonly List<ContactPair> _livePairs = new(PreparedPairs);
+    private readonly Stack<ContactPair> _pairPool = new(PreparedPairs);
+    private readonly List<(ContactPair Pair, ContactPhase Phase)> _events = new(PreparedPairs);
     private int _stepStamp;
 
     private enum ContactPhase
@@ -24,6 +27,22 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Pairs currently touching (solid and trigger), for diagnostics.</summary>
     public int ContactPairCount => _livePairs.Count;
+
+    /// <summary>
+    /// Fills the pair pool, and runs Jitter's contact search once: its first call builds about 35 KB of solver state,
+    /// which would otherwise land in the first frame a body comes near another.
+    /// </summary>
+    private void WarmContactState()
+    {
+        for (int i = 0; i < PreparedPairs; i++)
+        {
+            _pairPool.Push(new ContactPair());
+        }
+
+        var probe = new SphereShape(0.5f);
+        JQuaternion identity = JQuaternion.Identity;
+        NarrowPhase.Collision(probe, probe, identity, identity, JVector.Zero, JVector.UnitY, out _, out _, out _, out _);
+    }
 
     internal void RecordTriggerOverlap(Collider a, Collider b)
     {
