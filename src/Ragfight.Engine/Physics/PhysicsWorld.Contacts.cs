@@ -185,6 +185,12 @@ public sealed partial class PhysicsWorld
     {
         // Jitter breaks a sliding contact during the substeps and makes it anew next step, so the pair can be
         // overlapping here with no contact left: its point must come from the poses, never from an earlier step.
+        // Boxes further apart than the offset on any axis hold shapes at least that far apart: no search needed.
+        if (BoxGap(pair.A.Shape!.WorldBoundingBox, pair.B.Shape!.WorldBoundingBox) > _contactOffset)
+        {
+            return false;
+        }
+
         RigidBody bodyA = pair.A.Body!;
         RigidBody bodyB = pair.B.Body!;
         if (!NarrowPhase.Collision(
@@ -213,6 +219,13 @@ public sealed partial class PhysicsWorld
         pair.ForA.PointCount = 1;
         pair.ForB.PointCount = 1;
         return true;
+    }
+
+    /// <summary>The largest gap between two boxes along one axis, in metres; negative when they overlap.</summary>
+    private static float BoxGap(in JBoundingBox a, in JBoundingBox b)
+    {
+        Vector3 gaps = Vector3.Max(a.Min.ToV() - b.Max.ToV(), b.Min.ToV() - a.Max.ToV());
+        return MathF.Max(gaps.X, MathF.Max(gaps.Y, gaps.Z));
     }
 
     private void DispatchContacts()
