@@ -9,7 +9,7 @@ namespace Ragfight.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Pairs made ready with the world: a match's usual number of touches then never grows the pool in play.</summary>
+    /// <summary>Pairs pooled when the world is made, so that ordinary play does not grow the pool.</summary>
     private const int PreparedPairs = 64;
 
     private readonly Dictionary<long, ContactPair> _pairs = new(PreparedPairs);
@@ -185,6 +185,7 @@ public sealed partial class PhysicsWorld
     {
         // Jitter breaks a sliding contact during the substeps and makes it anew next step, so the pair can be
         // overlapping here with no contact left: its point must come from the poses, never from an earlier step.
+
         // Boxes further apart than the offset on any axis hold shapes at least that far apart: no search needed.
         if (BoxGap(pair.A.Shape!.WorldBoundingBox, pair.B.Shape!.WorldBoundingBox) > _contactOffset)
         {
