@@ -9,10 +9,13 @@ namespace Ragfight.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, ContactPair> _pairs = [];
-    private readonly List<ContactPair> _livePairs = [];
-    private readonly Stack<ContactPair> _pairPool = new();
-    private readonly List<(ContactPair Pair, ContactPhase Phase)> _events = [];
+    /// <summary>Pairs pooled when the world is made, so that ordinary play does not grow the pool.</summary>
+    private const int PreparedPairs = 64;
+
+    private readonly Dictionary<long, ContactPair> _pairs = new(PreparedPairs);
+    private readonly List<ContactPair> _livePairs = new(PreparedPairs);
+    private readonly Stack<ContactPair> _pairPool = new(PreparedPairs);
+    private readonly List<(ContactPair Pair, ContactPhase Phase)> _events = new(PreparedPairs);
     private int _stepStamp;
 
     private enum ContactPhase
@@ -24,6 +27,22 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Pairs currently touching (solid and trigger), for diagnostics.</summary>
     public int ContactPairCount => _livePairs.Count;
+
+    /// <summary>
+    /// Fills the pair pool, and runs Jitter's contact search once: its first call builds about 35 KB of solver state,
+    /// which would otherwise land in the first frame a body comes near another.
+    /// </summary>
+    private void WarmContactState()
+    {
+        for (int i = 0; i < PreparedPairs; i++)
+        {
+            _pairPool.Push(new ContactPair());
+        }
+
+        var probe = new SphereShape(0.5f);
+        JQuaternion identity = JQuaternion.Identity;
+        NarrowPhase.Collision(probe, probe, identity, identity, JVector.Zero, JVector.UnitY, out _, out _, out _, out _);
+    }
 
     internal void RecordTriggerOverlap(Collider a, Collider b)
     {
@@ -166,6 +185,13 @@ public sealed partial class PhysicsWorld
     {
         // Jitter breaks a sliding contact during the substeps and makes it anew next step, so the pair can be
         // overlapping here with no contact left: its point must come from the poses, never from an earlier step.
+
+        // Boxes further apart than the offset on any axis hold shapes at least that far apart: no search needed.
+        if (BoxGap(pair.A.Shape!.WorldBoundingBox, pair.B.Shape!.WorldBoundingBox) > _contactOffset)
+        {
+            return false;
+        }
+
         RigidBody bodyA = pair.A.Body!;
         RigidBody bodyB = pair.B.Body!;
         if (!NarrowPhase.Collision(
@@ -194,6 +220,13 @@ public sealed partial class PhysicsWorld
         pair.ForA.PointCount = 1;
         pair.ForB.PointCount = 1;
         return true;
+    }
+
+    /// <summary>The largest gap between two boxes along one axis, in metres; negative when they overlap.</summary>
+    private static float BoxGap(in JBoundingBox a, in JBoundingBox b)
+    {
+        Vector3 gaps = Vector3.Max(a.Min.ToV() - b.Max.ToV(), b.Min.ToV() - a.Max.ToV());
+        return MathF.Max(gaps.X, MathF.Max(gaps.Y, gaps.Z));
     }
 
     private void DispatchContacts()

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
         };
         _world.PreSubStep += OnPreSubStep;
         _rayPre = RayPreFilter;
+        WarmContactState();
     }
 
     public Scene Scene { get; }

@@ -41,11 +41,14 @@ public static partial class FighterTemplate
             // About the hip's side axis, kept in the plane, so that the foot moves along the fighter's facing.
             Vector3 side = thigh.Transform.Right.X >= 0f ? Vector3.UnitX : -Vector3.UnitX;
             Quaternion turn = Quaternion.CreateFromAxisAngle(side, -degrees * (MathF.PI / 180f));
-            foreach (Transform t in (Transform[])[thigh.Transform, shin.Transform])
-            {
-                t.Position = pivot + Vector3.Transform(t.Position - pivot, turn);
-                t.Rotation = turn * t.Rotation;
-            }
+            Turn(thigh.Transform, pivot, turn);
+            Turn(shin.Transform, pivot, turn);
+        }
+
+        private static void Turn(Transform t, Vector3 pivot, Quaternion turn)
+        {
+            t.Position = pivot + Vector3.Transform(t.Position - pivot, turn);
+            t.Rotation = turn * t.Rotation;
         }
     }
 }
