@@ -95,6 +95,8 @@ internal sealed class MatchBench : IBenchSuite
             }
 
             int roots = scene.RootObjects.Count;
+            int weapons = game.weaponCreated.Count;
+            int crates = game.createdBox.Count;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame(Frame);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -105,8 +107,10 @@ internal sealed class MatchBench : IBenchSuite
                 changed = true;
             }
 
-            // Spawning, despawning, a wave transition or a match change: allocation there is expected.
-            if (changed || game.InWaveTransition || scene.RootObjects.Count != roots)
+            // Spawning, despawning, a wave transition or a match change: allocation there is expected. A timed drop
+            // removes the old weapons and adds as many new ones, so the root count alone misses it.
+            if (changed || game.InWaveTransition || scene.RootObjects.Count != roots
+                || game.weaponCreated.Count != weapons || game.createdBox.Count != crates)
             {
                 eventFrames++;
                 eventBytes += bytes;
