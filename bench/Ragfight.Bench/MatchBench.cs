@@ -96,6 +96,7 @@ internal sealed class MatchBench : IBenchSuite
 
             int roots = scene.RootObjects.Count;
             int weapons = game.weaponCreated.Count;
+            object? lastDrop = game.previousSpawn.Count > 0 ? game.previousSpawn[0] : null;
             int crates = game.createdBox.Count;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame(Frame);
@@ -108,9 +109,10 @@ internal sealed class MatchBench : IBenchSuite
             }
 
             // Spawning, despawning, a wave transition or a match change: allocation there is expected. A timed drop
-            // removes the old weapons and adds as many new ones, so the root count alone misses it.
+            // removes the old weapons and adds as many new ones, so neither the root count nor the weapon count shows it.
+            object? drop = game.previousSpawn.Count > 0 ? game.previousSpawn[0] : null;
             if (changed || game.InWaveTransition || scene.RootObjects.Count != roots
-                || game.weaponCreated.Count != weapons || game.createdBox.Count != crates)
+                || game.weaponCreated.Count != weapons || drop != lastDrop || game.createdBox.Count != crates)
             {
                 eventFrames++;
                 eventBytes += bytes;
