@@ -13,7 +13,6 @@ namespace Ragfight.Game.Stickman;
 public sealed class CharacterParticles : Component
 {
     // Shorter directions than this have no usable heading.
-    private const float MinDirectionLength = 1e-6f;
 
     public ParticleSystem? fallOutEffect;
     public ParticleSystem? jumpEffect;
@@ -86,36 +85,14 @@ public sealed class CharacterParticles : Component
         takeDamageEffect?.StartColor = c;
     }
 
-    /// <summary>Unit <paramref name="v"/>, or zero when it is too short (or not finite) to have a direction.</summary>
-    internal static Vector3 SafeNormalize(Vector3 v)
-    {
-        float length = v.Length();
-        return length > MinDirectionLength && float.IsFinite(length) ? v / length : Vector3.Zero;
-    }
-
     /// <summary>Turns <paramref name="t"/> so that its +z points along <paramref name="direction"/> with +y as near world up as it can.</summary>
     internal static void Face(Transform t, Vector3 direction)
     {
-        Vector3 forward = SafeNormalize(direction);
-        if (forward == Vector3.Zero)
+        Vector3 forward = StickmanMath.SafeNormalize(direction);
+        if (forward != Vector3.Zero)
         {
-            return;
+            t.Rotation = StickmanMath.LookRotation(forward, Vector3.UnitY);
         }
-
-        Vector3 right = SafeNormalize(Vector3.Cross(Vector3.UnitY, forward));
-        if (right == Vector3.Zero)
-        {
-            // Straight up or down: any right axis across the play plane will do.
-            right = Vector3.UnitX;
-        }
-
-        Vector3 up = Vector3.Cross(forward, right);
-        var basis = new Matrix4x4(
-            right.X, right.Y, right.Z, 0f,
-            up.X, up.Y, up.Z, 0f,
-            forward.X, forward.Y, forward.Z, 0f,
-            0f, 0f, 0f, 1f);
-        t.Rotation = Quaternion.CreateFromRotationMatrix(basis);
     }
 
     private static void Burst(ParticleSystem? effect, Vector3 position, int count)

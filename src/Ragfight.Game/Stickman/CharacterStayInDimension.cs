@@ -34,31 +34,12 @@ public sealed class CharacterStayInDimension : Component
             Vector3 look = new(0f, f.Y, f.Z);
             if (look.LengthSquared() > StickmanMath.MinLength * StickmanMath.MinLength)
             {
-                Quaternion target = LookRotation(Vector3.Normalize(look), Vector3.UnitY);
+                Quaternion target = StickmanMath.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
                 if (Quaternion.Dot(target, Transform.Rotation) < 0.9999999f)
                 {
                     Transform.Rotation = target;
                 }
             }
         }
-    }
-
-    /// <summary>The rotation whose forward (+z) is <paramref name="forward"/> and whose up leans towards <paramref name="up"/>.</summary>
-    private static Quaternion LookRotation(Vector3 forward, Vector3 up)
-    {
-        Vector3 right = Vector3.Cross(up, forward);
-        if (right.LengthSquared() < 1e-12f)
-        {
-            right = Vector3.UnitX;
-        }
-
-        right = Vector3.Normalize(right);
-        Vector3 trueUp = Vector3.Cross(forward, right);
-        var m = new Matrix4x4(
-            right.X, right.Y, right.Z, 0f,
-            trueUp.X, trueUp.Y, trueUp.Z, 0f,
-            forward.X, forward.Y, forward.Z, 0f,
-            0f, 0f, 0f, 1f);
-        return Quaternion.CreateFromRotationMatrix(m);
     }
 }

@@ -18,6 +18,27 @@ public static class StickmanMath
         return length >= MinLength && float.IsFinite(length) ? v / length : Vector3.Zero;
     }
 
+    /// <summary>
+    /// The rotation whose +z is the unit <paramref name="forward"/> and whose +y leans towards <paramref name="up"/>;
+    /// when the two are parallel any right axis across the play plane (world x) is taken.
+    /// </summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        Vector3 right = SafeNormalize(Vector3.Cross(up, forward));
+        if (right == Vector3.Zero)
+        {
+            right = Vector3.UnitX;
+        }
+
+        Vector3 trueUp = Vector3.Cross(forward, right);
+        var basis = new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            trueUp.X, trueUp.Y, trueUp.Z, 0f,
+            forward.X, forward.Y, forward.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.CreateFromRotationMatrix(basis);
+    }
+
     /// <summary>Angle in degrees (0–180) between two directions; 0 when either has no direction.</summary>
     public static float Angle(Vector3 a, Vector3 b)
     {
