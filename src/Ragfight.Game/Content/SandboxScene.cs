@@ -34,9 +34,11 @@ public static class SandboxScene
     {
         PhysicsLayers.Apply(scene.Physics);
         Backgrounds.Create(scene, Backgrounds.DuskHills);
-        Box(scene, "Floor", new Vector3(0f, -FloorDepth * 0.5f, 0f), new Vector3(4f, FloorDepth, (HalfWidth * 2f) + (Thickness * 2f)));
-        Box(scene, "WallLeft", new Vector3(0f, WallHeight * 0.5f, HalfWidth + (Thickness * 0.5f)), new Vector3(4f, WallHeight, Thickness));
-        Box(scene, "WallRight", new Vector3(0f, WallHeight * 0.5f, -HalfWidth - (Thickness * 0.5f)), new Vector3(4f, WallHeight, Thickness));
+        var blocks = new ArenaBuilder(scene, "Sandbox", -1, Backgrounds.DuskHills, ArenaTheme.Moss);
+        float outer = HalfWidth + Thickness;
+        blocks.Solid("Floor", -outer, outer, 0f, -FloorDepth);
+        blocks.Solid("WallLeft", HalfWidth, outer, WallHeight, 0f);
+        blocks.Solid("WallRight", -outer, -HalfWidth, WallHeight, 0f);
 
         GameObject cameraObject = scene.CreateObject("Camera");
         cameraObject.Transform.Position = new Vector3(-10f, 2.5f, 0f);
@@ -59,18 +61,5 @@ public static class SandboxScene
         SandboxDriver driver = driverObject.AddComponent<SandboxDriver>();
         driver.fighters = fighters;
         return driverObject;
-    }
-
-    private static void Box(Scene scene, string name, Vector3 centre, Vector3 size)
-    {
-        GameObject box = scene.CreateObject(name);
-        box.Tag = PartCheckCollision.GroundTag;
-        box.Layer = PhysicsLayers.Arena;
-        box.Transform.Position = centre;
-        box.AddComponent<BoxCollider>().Size = size;
-        ArenaBlockRenderer looks = box.AddComponent<ArenaBlockRenderer>();
-        looks.Size = new Vector2(size.Z, size.Y);
-        looks.Theme = ArenaTheme.Moss;
-        looks.SortOrder = ArenaBlockRenderer.BlockSortOrder;
     }
 }
