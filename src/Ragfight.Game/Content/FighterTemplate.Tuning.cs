@@ -65,6 +65,9 @@ public static partial class FighterTemplate
     internal const float NeckHeight = 1.60f;
     internal const float NeckSwing = 20f;
     internal const float NeckTwist = 8f;
+    /// <summary>Distance of the aim point in stick aiming (m).</summary>
+    internal const float AimAccuracy = 5f;
+
     internal const float ShoulderHeight = 1.52f;
     internal const float ShoulderSwing = 170f;
     internal const float ShoulderTwist = 20f;

@@ -58,9 +58,18 @@ public static partial class FighterTemplate
         ConstantForce kneeForceR = lowerLegR.GameObject.AddComponent<ConstantForce>();
         kneeForceR.Force = KneeForce;
 
+        // The helper rides on the torso without turning with it, so its target and hold point stay in world axes.
         GameObject aim = scene.CreateObject("AimHelper", root.Transform);
-        aim.Transform.LocalPosition = new Vector3(0f, TorsoTop, 0f);
+        aim.Transform.LocalPosition = torso.Transform.LocalPosition;
+        aim.AddComponent<FollowTransform>().transformToFollow = torso.Transform;
         AimHelper aimHelper = aim.AddComponent<AimHelper>();
+        aimHelper.aimAccuracy = AimAccuracy;
+        GameObject aimPosition = scene.CreateObject("AimPosition", aim.Transform);
+        aimPosition.Transform.LocalPosition = new Vector3(0f, ShoulderHeight - torso.Transform.LocalPosition.Y, 0f);
+        aimHelper.aimPosition = aimPosition.Transform;
+        GameObject aimTarget = scene.CreateObject("AimTarget", aim.Transform);
+        aimTarget.Transform.LocalPosition = new Vector3(0f, 0f, AimAccuracy);
+        aimHelper.aimTarget = aimTarget.Transform;
 
         // The hub's first-frame steps run after the parts' (components start in the order they were added).
         CharacterInformation info = root.AddComponent<CharacterInformation>();

@@ -1,4 +1,5 @@
 using Ragfight.Engine.Core;
+using Ragfight.Game.Persistence;
 using Ragfight.Game.Stickman;
 
 namespace Ragfight.Game.Control;
@@ -11,6 +12,12 @@ public class Controller : Component
 {
     /// <summary>Seconds of immortality a continue gives.</summary>
     public const float ReviveImmortalSeconds = 5f;
+
+    /// <summary>Seconds of immortality the power-up gives.</summary>
+    public const float ImmortalPowerUpSeconds = 5f;
+
+    /// <summary>Seconds the freeze power-up holds the other fighters.</summary>
+    public const float FreezePowerUpSeconds = 3f;
 
     public CharacterInformation? info;
 
@@ -65,6 +72,39 @@ public class Controller : Component
         ShowController();
     }
 
+    public void UseHealthPowerUp() => UsePowerUpIfOwned(PowerUpType.Heal, PersistenData.HealPowerUps);
+
+    public void UseImmoPowerUp() => UsePowerUpIfOwned(PowerUpType.Immortal, PersistenData.ImmoPowerUps);
+
+    public void UseFreezePowerUp() => UsePowerUpIfOwned(PowerUpType.Freeze, PersistenData.FreezePowerUps);
+
+    /// <summary>Spends one power-up of kind <paramref name="id"/> (0 heal, 1 immortality, 2 freeze) without checking the count or control.</summary>
+    public void UsePowerUp(int id)
+    {
+        switch (id)
+        {
+            case (int)PowerUpType.Heal:
+                PersistenData.HealPowerUps -= 1;
+                info?.Heal();
+                break;
+            case (int)PowerUpType.Immortal:
+                PersistenData.ImmoPowerUps -= 1;
+                info?.Immortal(ImmortalPowerUpSeconds);
+                break;
+            case (int)PowerUpType.Freeze:
+                PersistenData.FreezePowerUps -= 1;
+                StopWorldFreeze();
+                if (info is not null)
+                {
+                    worldFreezeCoro = StartCoroutine(coroWorldFreeze(FreezePowerUpSeconds, info));
+                }
+
+                break;
+        }
+
+        game?.ingameUI?.ShowPowerUpCount();
+    }
+
     /// <summary>Ends a running world freeze without its own unfreeze, so the fighters stay as the match left them.</summary>
     public void StopWorldFreeze()
     {
@@ -72,6 +112,42 @@ public class Controller : Component
         {
             StopCoroutine(worldFreezeCoro);
             worldFreezeCoro = null;
+        }
+    }
+
+    private void UsePowerUpIfOwned(PowerUpType type, int count)
+    {
+        if (info is not null && info.GameObject.InScene && info.isAlive && canControl && count >= 1)
+        {
+            UsePowerUp((int)type);
+        }
+    }
+
+    /// <summary>Holds every other fighter still for <paramref name="duration"/> seconds of game time.</summary>
+    private IEnumerator<Wait> coroWorldFreeze(float duration, CharacterInformation caster)
+    {
+        foreach (CharacterInformation? other in game?.players ?? [])
+        {
+            if (other is not null && other != caster && other.GameObject.InScene)
+            {
+                if (other.mainRig is not null)
+                {
+                    other.GetComponent<CharacterParticles>()?.PlayFreezeEffect(other.mainRig.Position);
+                }
+
+                other.Freeze(true);
+            }
+        }
+
+        yield return Wait.Seconds(duration);
+        worldFreezeCoro = null;
+        foreach (CharacterInformation? other in game?.players ?? [])
+        {
+            // A fighter removed since (a new match) is left alone.
+            if (other is not null && other != caster && other.GameObject.InScene)
+            {
+                other.DeFreeze();
+            }
         }
     }
 }

@@ -84,7 +84,8 @@ public sealed class BodyPartTests
         CharacterPunch punch = fist.AddComponent<CharacterPunch>();
         punch.isSetPunch = true;
         punch.aimHelper = root.AddComponent<AimHelper>();
-        punch.aimHelper.Value = new Vector3(0f, 0f, -1f);
+        punch.aimHelper.aimTarget = scene.CreateObject("Aim target", root.Transform).Transform;
+        punch.aimHelper.aimTarget.LocalPosition = new Vector3(0f, 0f, -1f);
         return (punch, fighting);
     }
 

@@ -144,7 +144,8 @@ public sealed class WeaponStateTests
         var holder = WeaponFixture.Holder(scene, new Vector3(0f, 0f, 3f));
         GameObject aim = scene.CreateObject("AimHelper", holder.Transform);
         holder.aimHelper = aim.AddComponent<AimHelper>();
-        holder.aimHelper.Value = new Vector3(0f, 0f, aimZ);
+        holder.aimHelper.aimTarget = scene.CreateObject("Aim target", aim.Transform).Transform;
+        holder.aimHelper.aimTarget.LocalPosition = new Vector3(0f, 0f, aimZ);
 
         // Barrel along the aim, but upside down.
         Quaternion pose = Bullet.LookRotation(new Vector3(0f, 0f, aimZ)) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
