@@ -37,6 +37,9 @@ public sealed partial class GameLanguguage : Component
     /// <summary>The language number shown now, always within 0 to <see cref="LanguageCount"/> − 1.</summary>
     public int CurrentLanguage => _current;
 
+    /// <summary>Every bound label with its key, in binding order.</summary>
+    internal IReadOnlyList<(Label Label, string Key)> BoundLabels => _bound;
+
     /// <summary>The text of <paramref name="key"/> in the active language; English when the table lacks it, else the key.</summary>
     public string Text(string key)
     {
