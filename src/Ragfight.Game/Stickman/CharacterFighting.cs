@@ -4,8 +4,8 @@ using Ragfight.Game.Weapons;
 namespace Ragfight.Game.Stickman;
 
 /// <summary>
-/// A fighter's weapon handling and punching: for now the state the body reads (whether it holds a weapon, the punch
-/// timers) and taking up or dropping a weapon.
+/// A fighter's weapon handling and punching: holds at most one weapon at the shoulder, fires it, or punches with
+/// empty hands.
 /// </summary>
 public class CharacterFighting : Component
 {
@@ -25,20 +25,52 @@ public class CharacterFighting : Component
 
     public CharacterInformation? info;
 
+    /// <summary>Raised after every pick-up (true) and drop (false).</summary>
+    public event Action<bool>? OnWeaponChange;
+
     public bool hasWeapon => weapon is not null && weapon.GameObject.InScene;
 
-    public virtual void PickupWeapon(Weapon w, bool fromBackpack)
+    /// <summary>One attack: a shot with a weapon in hand, else a punch. True when something happened.</summary>
+    public bool Attack()
     {
-        weapon = w;
-        w.owner = info;
+        if (hasWeapon)
+        {
+            return false;
+        }
+
+        if (sincePunch < 0.5f)
+        {
+            return false;
+        }
+
+        sincePunch = 0f;
+        return true;
     }
 
-    public virtual void DropWeapon()
+    public void PickupWeapon(Weapon w, bool forcePick)
+    {
+        if (hasWeapon)
+        {
+            if (!forcePick)
+            {
+                return;
+            }
+
+            DropWeapon();
+        }
+
+        weapon = w;
+        w.owner = info;
+        OnWeaponChange?.Invoke(true);
+    }
+
+    public void DropWeapon()
     {
         if (weapon is not null)
         {
             weapon.owner = null;
             weapon = null;
+            OnWeaponChange?.Invoke(false);
         }
     }
 
