@@ -10,7 +10,7 @@ namespace Ragfight.Game.Content;
 public static partial class FighterTemplate
 {
     /// <summary>Punch drive in m/s² per second of physics step at curve 1 (see <see cref="CharacterFighting.punchForce"/>).</summary>
-    internal const float PunchForce = 9000f;
+    internal const float PunchForce = 15000f;
 
     /// <summary>Seconds one punch lasts: a short jab, under the 1 s after which a punch would hurt only while swinging.</summary>
     internal const float PunchTime = 0.35f;
