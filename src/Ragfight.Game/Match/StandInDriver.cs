@@ -52,6 +52,12 @@ public sealed class StandInDriver : Component
 
     protected override void FixedUpdate()
     {
+        // The player's own fighter belongs to the player's controller unless this driver stands in for it.
+        if (!drivesPlayer && Game.instance?.playerController?.info == info)
+        {
+            return;
+        }
+
         if (info?.mainRig is null || movement is null || !MayAct())
         {
             step?.StopRunAnimation();
