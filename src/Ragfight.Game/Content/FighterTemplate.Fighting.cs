@@ -10,13 +10,14 @@ namespace Ragfight.Game.Content;
 public static partial class FighterTemplate
 {
     /// <summary>Punch drive in m/s² per second of physics step at curve 1 (see <see cref="CharacterFighting.punchForce"/>).</summary>
-    internal const float PunchForce = 9000f;
+    internal const float PunchForce = 15000f;
 
     /// <summary>Seconds one punch lasts: a short jab, under the 1 s after which a punch would hurt only while swinging.</summary>
     internal const float PunchTime = 0.35f;
 
-    internal const float HoldPositionForce = 3000f;
-    internal const float HoldRotationForce = 500f;
+    internal const float HoldPositionForce = 20000f;
+    internal const float HoldDamping = 2000f;
+    internal const float HoldRotationForce = 8000f;
 
     /// <summary>Where a picked-up weapon first sits, from the right hand's centre (m).</summary>
     internal static readonly Vector3 HoldOffset = new(0f, 0.02f, 0f);
@@ -42,6 +43,7 @@ public static partial class FighterTemplate
         fighting.punchTime = PunchTime;
         fighting.punchCurve = PunchCurve();
         fighting.positionHoldForce = HoldPositionForce;
+        fighting.positionHoldDamping = HoldDamping;
         fighting.rotationHoldForce = HoldRotationForce;
         fighting.looseLayer = PhysicsLayers.LooseWeapon;
         GameObject hold = handR.Scene.CreateObject("HoldPosition", handR.Transform);

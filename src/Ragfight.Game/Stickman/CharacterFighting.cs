@@ -34,6 +34,12 @@ public partial class CharacterFighting : Component
     /// <summary>Pull strength towards the hold point (m/s² per metre and second of frame time), 0–10 000.</summary>
     public float positionHoldForce = 100f;
 
+    /// <summary>
+    /// Damping of the held weapon's motion relative to the torso (1/s² per second of frame time), 0–10 000: without it
+    /// the pull alone is an undamped spring and the gun bobs at the shoulder.
+    /// </summary>
+    public float positionHoldDamping;
+
     public Rigidbody? leftHand;
     public Rigidbody? rightHand;
     public Rigidbody? leftKnee;
@@ -121,6 +127,8 @@ public partial class CharacterFighting : Component
             float s = StickmanMath.Sign(aimHelper.aimTarget.LocalPosition.Z);
             Vector3 hold = aimHelper.aimPosition.Position + (Transform.Forward * (s * HoldReach));
             HoldWeaponPosition(body, hold, positionHoldForce);
+            Vector3 carried = torso?.Velocity ?? Vector3.Zero;
+            body.AddForce((carried - body.Velocity) * (positionHoldDamping * Time.DeltaTime), ForceMode.Acceleration);
             HoldWeaponRotation(body, aimHelper.Value, rotationHoldForce);
         }
 
