@@ -54,23 +54,6 @@ public static partial class MatchScene
         Color.FromBytes(245, 190, 40),
     ];
 
-    /// <summary>The texts the match shows, until the language tables arrive.</summary>
-    public static readonly IReadOnlyDictionary<string, string> EnglishTexts = new Dictionary<string, string>
-    {
-        ["fight"] = "FIGHT!",
-        ["youwin"] = "YOU WIN!",
-        ["youloose"] = "YOU LOSE",
-        ["gameover"] = "GAME OVER",
-        ["youhere"] = "You",
-        ["enemyhere"] = "Enemy",
-        ["donewavecall0"] = "Wave cleared!",
-        ["donewavecall1"] = "Nice!",
-        ["donewavecall2"] = "Great!",
-        ["donewavecall3"] = "Awesome!",
-        ["donewavecall4"] = "Unstoppable!",
-        ["donewavecall5"] = "Next wave!",
-    };
-
     /// <summary>
     /// Fills <paramref name="scene"/> with the game; it opens on the menu at its first frame. With
     /// <paramref name="autoPlayer"/> the player's fighter is walked by the stand-in driver too (headless matches).
@@ -91,7 +74,7 @@ public static partial class MatchScene
         storage.adventures.AddRange(Chapters());
         DailyMissionController missions = services.AddComponent<DailyMissionController>();
         GameLanguguage language = services.AddComponent<GameLanguguage>();
-        language.texts = EnglishTexts;
+        language.Load(GameLanguguage.DefaultTableFolder);
         MenuVisualEffectController demo = services.AddComponent<MenuVisualEffectController>();
 
         GameObject controls = scene.CreateObject("Player controls");
