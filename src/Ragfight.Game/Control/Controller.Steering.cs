@@ -98,12 +98,7 @@ public partial class Controller
     /// <summary>One attack: a shot with a weapon in hand (counted for the shooting mission, fired or not), else a punch.</summary>
     public void Attack()
     {
-        if (!canControl || !HasLiveFighter)
-        {
-            return;
-        }
-
-        if (fighting is null)
+        if (!canControl || !HasLiveFighter || fighting is null)
         {
             return;
         }
