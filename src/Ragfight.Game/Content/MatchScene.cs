@@ -82,6 +82,7 @@ public static partial class MatchScene
         UiCanvas canvas = ui.AddComponent<UiCanvas>();
         ShowDamage damage = ui.AddComponent<ShowDamage>();
         damage.gameMainCamera = cameraObject.GetComponent<Camera>();
+        BuildControls(canvas, controller, joystick, language);
 
         GameObject gameObject = scene.CreateObject("Game");
         Match.Game game = gameObject.AddComponent<Match.Game>();
