@@ -39,6 +39,7 @@ public static partial class MatchScene
     public static readonly Color HudRowColor = new(0.16f, 0.19f, 0.28f, 0.95f);
 
     public static readonly Color HudButtonColor = new(0.95f, 0.78f, 0.25f);
+    public static readonly Color HudButtonHover = new(1f, 0.87f, 0.45f);
     public static readonly Color HudButtonText = new(0.15f, 0.12f, 0.1f);
     public static readonly Color HudVideoButtonColor = new(0.3f, 0.74f, 0.36f);
     public static readonly Color HudDim = new(0f, 0f, 0f, 0.55f);
@@ -340,7 +341,7 @@ public static partial class MatchScene
         });
         Button watch = KeyButton(card, language, "watchvideo", new Vector2(0f, 55f), new Vector2(300f, 62f), offer.WatchAdsToRevive);
         watch.Name = "Watch video";
-        watch.Color = HudVideoButtonColor;
+        Recolour(watch, HudVideoButtonColor);
         offer.lbNoVideo = GameUI.CentredLabel(card, "No video", 102f, 18f);
         offer.lbNoVideo.Size = new Vector2(480f, 26f);
         offer.lbNoVideo.Color = new Color(1f, 0.55f, 0.5f);
@@ -348,7 +349,7 @@ public static partial class MatchScene
         offer.lbNoVideo.Visible = false;
         Button decline = KeyButton(card, language, "notks", new Vector2(0f, 155f), new Vector2(220f, 52f), offer.NoThanks);
         decline.Name = "No thanks";
-        decline.Color = new Color(0.75f, 0.77f, 0.82f);
+        Recolour(decline, HudMuted);
         offer.nothanksbutton = decline;
         decline.Visible = false;
         offer.panelTween = Tween.Scale(card, 0.6f, 1f, 0.3f);
@@ -383,10 +384,18 @@ public static partial class MatchScene
     {
         Button button = GameUI.TextButton(parent, key, position, onClick);
         button.Size = size;
+        button.HoverColor = HudButtonHover;
         Label caption = (Label)button.Children[0];
         caption.Size = size;
         caption.FontSize = MathF.Min(28f, size.Y * 0.45f);
         language.Bind(caption, key);
         return button;
+    }
+
+    /// <summary>A button in another colour, its hover a little lighter.</summary>
+    private static void Recolour(Button button, Color color)
+    {
+        button.Color = color;
+        button.HoverColor = Color.Lerp(color, Color.White, 0.25f);
     }
 }

@@ -64,9 +64,9 @@ public static partial class MatchScene
                 dots[i].Color = hud.guideObjects[i] == page ? HudGold : new Color(1f, 1f, 1f, 0.3f);
             }
         };
-        KeyButton(guide, language, "previous", new Vector2(-250f, 200f), new Vector2(180f, 56f), hud.PrevGuide).Color = HudMuted;
+        Recolour(KeyButton(guide, language, "previous", new Vector2(-250f, 200f), new Vector2(180f, 56f), hud.PrevGuide), HudMuted);
         KeyButton(guide, language, "continue", new Vector2(0f, 200f), new Vector2(220f, 56f), hud.ShowSelectWeapon);
-        KeyButton(guide, language, "next", new Vector2(250f, 200f), new Vector2(180f, 56f), hud.NextGuide).Color = HudMuted;
+        Recolour(KeyButton(guide, language, "next", new Vector2(250f, 200f), new Vector2(180f, 56f), hud.NextGuide), HudMuted);
         hud.howtoplayTweener = Pop(guide);
 
         hud.panelSelectWeapon = hud.panelPregame.Add(new Widget { Name = "Select weapon", Size = hud.panelPregame.Size, Visible = false });
@@ -230,7 +230,7 @@ public static partial class MatchScene
         Button button = GameUI.TextButton(block, "x2", new Vector2(0f, y), hud.x2Coin);
         button.Name = "Double coins";
         button.Size = new Vector2(260f, 58f);
-        button.Color = HudVideoButtonColor;
+        Recolour(button, HudVideoButtonColor);
         Label caption = (Label)button.Children[0];
         caption.Size = new Vector2(150f, 58f);
         caption.Position = new Vector2(30f, 0f);
