@@ -142,6 +142,7 @@ public static partial class MatchScene
 
     private static void BuildResults(IngameUI hud, GameLanguguage language)
     {
+        hud.panelPostGame.Add(new Panel { Name = "Dim", Size = hud.panelPostGame.Size, Color = HudDim, AcceptsPointer = true });
         Panel sheet = Card(hud.panelPostGame, "Result card", ResultSheetSize, Vector2.Zero);
         var tweens = new List<Tween> { Pop(sheet) };
 
