@@ -54,62 +54,6 @@ public static partial class MatchScene
         Color.FromBytes(245, 190, 40),
     ];
 
-    /// <summary>The texts the match shows, until the language tables arrive.</summary>
-    public static readonly IReadOnlyDictionary<string, string> EnglishTexts = new Dictionary<string, string>
-    {
-        ["fight"] = "FIGHT!",
-        ["youwin"] = "YOU WIN!",
-        ["youloose"] = "YOU LOSE",
-        ["gameover"] = "GAME OVER",
-        ["youhere"] = "You",
-        ["enemyhere"] = "Enemy",
-        ["donewavecall0"] = "Wave cleared!",
-        ["donewavecall1"] = "Nice!",
-        ["donewavecall2"] = "Great!",
-        ["donewavecall3"] = "Awesome!",
-        ["donewavecall4"] = "Unstoppable!",
-        ["donewavecall5"] = "Next wave!",
-        ["howtoplay"] = "How to play",
-        ["guide0"] = "Walk with A and D, the arrow keys or the left stick, or drag on the left half of the screen.",
-        ["guide1"] = "Jump with W, Space or the up arrow; push the stick up to jump from a drag.",
-        ["guide2"] = "Attack with J or a click. Walk over a dropped weapon to pick it up; it fires until its ammo runs out.",
-        ["guide3"] = "Power-ups: 1 heals, 2 makes you immortal for a while, 3 freezes every enemy.",
-        ["previous"] = "Back",
-        ["next"] = "Next",
-        ["continue"] = "Continue",
-        ["selectweapon"] = "Select weapon",
-        ["selecttoequip"] = "Select a weapon to equip",
-        ["startgamenow"] = "Start",
-        ["noweapon"] = "No weapon",
-        ["level"] = "Level",
-        ["ammo"] = "Ammo",
-        ["wave"] = "Wave",
-        ["heal"] = "Heal",
-        ["immortal"] = "Shield",
-        ["freeze"] = "Freeze",
-        ["paused"] = "Paused",
-        ["sound"] = "Sound",
-        ["music"] = "Music",
-        ["on"] = "On",
-        ["off"] = "Off",
-        ["resume"] = "Resume",
-        ["menu"] = "Menu",
-        ["killcount"] = "Kills",
-        ["gameduration"] = "Time",
-        ["coinall"] = "Coins",
-        ["wavecount"] = "Waves",
-        ["headshotcount"] = "Head shots",
-        ["scoreall"] = "Score",
-        ["replay"] = "Replay",
-        ["nextlevel"] = "Next level",
-        ["likethisgame"] = "Like this game?",
-        ["ratenow"] = "Rate now",
-        ["askcontinue"] = "Continue?",
-        ["watchvideo"] = "Watch video",
-        ["notks"] = "No thanks",
-        ["novideo"] = "No video available",
-    };
-
     /// <summary>
     /// Fills <paramref name="scene"/> with the game; it opens on the menu at its first frame. With
     /// <paramref name="autoPlayer"/> the player's fighter is walked by the stand-in driver too (headless matches).
@@ -130,7 +74,7 @@ public static partial class MatchScene
         storage.adventures.AddRange(Chapters());
         DailyMissionController missions = services.AddComponent<DailyMissionController>();
         GameLanguguage language = services.AddComponent<GameLanguguage>();
-        language.texts = EnglishTexts;
+        language.Load(GameLanguguage.DefaultTableFolder);
         MenuVisualEffectController demo = services.AddComponent<MenuVisualEffectController>();
 
         GameObject controls = scene.CreateObject("Player controls");
