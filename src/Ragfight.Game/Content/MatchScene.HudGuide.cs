@@ -31,7 +31,7 @@ public static partial class MatchScene
                     Arrow(list, ctx, new Vector2((s.X * 0.5f) + 50f, floor - 70f), new Vector2((s.X * 0.5f) + 120f, floor - 70f));
                     break;
                 case 1:
-                    Figure(list, ctx, new Vector2(s.X * 0.5f, floor - 50f), player, stride: 0.2f, aim: -0.6f);
+                    Figure(list, ctx, new Vector2(s.X * 0.5f, floor - 22f), player, stride: 0.2f, aim: -0.6f);
                     Arrow(list, ctx, new Vector2((s.X * 0.5f) + 70f, floor - 20f), new Vector2((s.X * 0.5f) + 70f, floor - 140f));
                     break;
                 case 2:
