@@ -5,6 +5,7 @@ using Ragfight.Engine.Platform;
 using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
 using Ragfight.Game.Content;
+using Ragfight.Game.UI;
 
 namespace Ragfight.Desktop.Hosting;
 
@@ -33,6 +34,12 @@ public static class Bootstrap
         else if (!options.TestPattern)
         {
             MatchScene.Build(scene);
+            if (!options.Headless && options.Mode is not null)
+            {
+                MatchAtStart start = scene.CreateObject("Match at start").AddComponent<MatchAtStart>();
+                start.endless = options.Mode == LaunchOptions.Endless;
+                start.level = options.Level;
+            }
         }
 
         return scene;
@@ -60,6 +67,7 @@ public static class Bootstrap
         }
 
         host.AddDrawer(ui.Draw);
+        host.Scene.FindObjectOfType<IngameUI>(includeInactive: true)?.platform = services.Platform;
     }
 
     /// <summary>Where sprite pixels come from: the engine's generated textures (or the test screen's own).</summary>
