@@ -17,7 +17,7 @@ public static partial class FighterTemplate
 
     internal const float HoldPositionForce = 20000f;
     internal const float HoldDamping = 2000f;
-    internal const float HoldRotationForce = 8000f;
+    internal const float HoldRotationForce = 500f;
 
     /// <summary>Where a picked-up weapon first sits, from the right hand's centre (m).</summary>
     internal static readonly Vector3 HoldOffset = new(0f, 0.02f, 0f);
