@@ -32,7 +32,7 @@ public static class Bootstrap
         }
         else if (!options.TestPattern)
         {
-            MatchScene.Build(scene, autoPlayer: options.Mode is not null);
+            MatchScene.Build(scene);
         }
 
         return scene;

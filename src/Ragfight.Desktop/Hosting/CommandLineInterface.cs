@@ -69,9 +69,11 @@ public static class CommandLineInterface
         jobs.Validators.Add(r => Check(
             r, r.GetValueOrDefault<int>() is >= 1 and <= MaxJobs, $"--jobs wants a number of runs in [1, {MaxJobs}]"));
 
+        var aiPlayer = new Option<bool>("--ai-player") { Description = "With --mode: the computer steers the player's fighter too, so whole matches play out" };
+
         var root = new RootCommand("Ragfight: stick-figure ragdoll fights.")
         {
-            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase, mode, level, jobs, playScript,
+            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase, mode, level, jobs, playScript, aiPlayer,
         };
         root.Validators.Add(r =>
         {
@@ -83,6 +85,11 @@ public static class CommandLineInterface
             if (r.GetValue(mode) is not null && !r.GetValue(headless))
             {
                 r.AddError("--mode plays matches headless; add --headless");
+            }
+
+            if (r.GetValue(aiPlayer) && r.GetValue(mode) is null)
+            {
+                r.AddError("--ai-player steers the player's fighter in headless matches; add --headless --mode");
             }
 
             if (r.GetValue(jobs) > 1 && r.GetValue(mode) is null)
@@ -130,6 +137,7 @@ public static class CommandLineInterface
                 Level = r.GetValue(level),
                 Jobs = r.GetValue(jobs),
                 PlayScript = r.GetValue(playScript),
+                AiPlayer = r.GetValue(aiPlayer),
             };
             exitCode = run(options);
             return exitCode;

@@ -36,7 +36,7 @@ internal sealed class FontCache : IDisposable
     /// <summary>True when text uses raylib's built-in font (no face, or the face failed to load).</summary>
     public bool UsesFallback => _fallback;
 
-    /// <summary>Codepoints loaded into every atlas: Basic Latin, Latin-1, Latin Extended-A, Greek and Cyrillic.</summary>
+    /// <summary>Codepoints loaded into every atlas: Basic Latin, Latin-1, Latin Extended-A, Greek, Cyrillic and the four arrows (key names).</summary>
     public static ReadOnlySpan<int> Codepoints => _codepoints;
 
     /// <summary>The font rasterised at <paramref name="pixelSize"/> (clamped), loading it on first use.</summary>
@@ -88,6 +88,7 @@ internal sealed class FontCache : IDisposable
         AddRange(list, 0x100, 0x17F);
         AddRange(list, 0x370, 0x3FF);
         AddRange(list, 0x400, 0x4FF);
+        AddRange(list, 0x2190, 0x2193);
         return [.. list];
     }
 

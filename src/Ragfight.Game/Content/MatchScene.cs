@@ -54,28 +54,8 @@ public static partial class MatchScene
         Color.FromBytes(245, 190, 40),
     ];
 
-    /// <summary>The texts the match shows, until the language tables arrive.</summary>
-    public static readonly IReadOnlyDictionary<string, string> EnglishTexts = new Dictionary<string, string>
-    {
-        ["fight"] = "FIGHT!",
-        ["youwin"] = "YOU WIN!",
-        ["youloose"] = "YOU LOSE",
-        ["gameover"] = "GAME OVER",
-        ["youhere"] = "You",
-        ["enemyhere"] = "Enemy",
-        ["donewavecall0"] = "Wave cleared!",
-        ["donewavecall1"] = "Nice!",
-        ["donewavecall2"] = "Great!",
-        ["donewavecall3"] = "Awesome!",
-        ["donewavecall4"] = "Unstoppable!",
-        ["donewavecall5"] = "Next wave!",
-    };
-
-    /// <summary>
-    /// Fills <paramref name="scene"/> with the game; it opens on the menu at its first frame. With
-    /// <paramref name="autoPlayer"/> the player's fighter is walked by the stand-in driver too (headless matches).
-    /// </summary>
-    public static Match.Game Build(Scene scene, bool autoPlayer = false)
+    /// <summary>Fills <paramref name="scene"/> with the game; it opens on the menu at its first frame.</summary>
+    public static Match.Game Build(Scene scene)
     {
         PhysicsLayers.Apply(scene.Physics);
 
@@ -91,7 +71,7 @@ public static partial class MatchScene
         storage.adventures.AddRange(Chapters());
         DailyMissionController missions = services.AddComponent<DailyMissionController>();
         GameLanguguage language = services.AddComponent<GameLanguguage>();
-        language.texts = EnglishTexts;
+        language.Load(GameLanguguage.DefaultTableFolder);
         MenuVisualEffectController demo = services.AddComponent<MenuVisualEffectController>();
 
         GameObject controls = scene.CreateObject("Player controls");
@@ -107,7 +87,7 @@ public static partial class MatchScene
         Match.Game game = gameObject.AddComponent<Match.Game>();
         BuildPanels(ui, canvas, game, ads);
 
-        game.playerPrefab = autoPlayer ? AutoPlayedFighter : MatchFighter;
+        game.playerPrefab = MatchFighter;
         game.mapPrefabs = Arenas.All;
         game.weaponPool = [.. WeaponCatalogue.All];
         game.explodingBox = Hazards.BombCrate;
@@ -140,20 +120,11 @@ public static partial class MatchScene
         return game;
     }
 
-    /// <summary>The fighter with its computer control and the stand-in driver that walks it for now.</summary>
+    /// <summary>The fighter with its computer control (switched off on the player's slot by the match).</summary>
     public static GameObject MatchFighter(Scene scene)
     {
         GameObject root = FighterTemplate.Create(scene);
-        root.AddComponent<AIController>();
-        root.AddComponent<StandInDriver>();
-        return root;
-    }
-
-    /// <summary>As <see cref="MatchFighter"/>, with the driver also walking the player's slot.</summary>
-    private static GameObject AutoPlayedFighter(Scene scene)
-    {
-        GameObject root = MatchFighter(scene);
-        root.GetComponent<StandInDriver>()!.drivesPlayer = true;
+        AddComputerControl(root);
         return root;
     }
 }

@@ -57,6 +57,7 @@ public sealed class CommandLineTests
     [InlineData("--headless --mode adventure --level 9", "adventure", 9, 1)]
     [InlineData("--headless", null, 0, 1)]
     [InlineData("--headless --mode endless --jobs 8 --seed 2147483640", "endless", 0, 8)]
+    [InlineData("--headless --mode adventure --ai-player", "adventure", 0, 1)]
     public void HeadlessMatchOptionsAreParsed(string line, string? mode, int level, int jobs)
     {
         (int code, LaunchOptions? o, string error, _) = Parse(line.Split(' '));
@@ -64,6 +65,7 @@ public sealed class CommandLineTests
         Assert.Equal(mode, o!.Mode);
         Assert.Equal(level, o.Level);
         Assert.Equal(jobs, o.Jobs);
+        Assert.Equal(line.Contains("--ai-player", StringComparison.Ordinal), o.AiPlayer);
     }
 
     [Fact]
@@ -90,6 +92,7 @@ public sealed class CommandLineTests
     [InlineData("--headless --screenshot a.png")]
     [InlineData("--headless --mode arcade")]
     [InlineData("--mode endless")]
+    [InlineData("--headless --ai-player")]
     [InlineData("--headless --mode adventure --level -1")]
     [InlineData("--headless --mode endless --jobs 0")]
     [InlineData("--headless --mode endless --jobs 65")]
