@@ -17,7 +17,7 @@ public static partial class FighterTemplate
 
     internal const float HoldPositionForce = 20000f;
     internal const float HoldDamping = 2000f;
-    internal const float HoldRotationForce = 8000f;
+    internal const float HoldRotationForce = 500f;
 
     /// <summary>Where a picked-up weapon first sits, from the right hand's centre (m).</summary>
     internal static readonly Vector3 HoldOffset = new(0f, 0.02f, 0f);
@@ -26,8 +26,8 @@ public static partial class FighterTemplate
     internal static AnimationCurve PunchCurve() => AnimationCurve.Linear(
         (0f, 0f),
         (0.08f, 1f),
-        (0.5f, 1f),
-        (0.8f, 0f),
+        (0.35f, 1f),
+        (0.55f, 0f),
         (1f, 0f));
 
     /// <summary>Fists are the hands, the air strike is the left shin; the torso leans and lends its layer to held weapons.</summary>

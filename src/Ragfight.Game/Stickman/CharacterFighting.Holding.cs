@@ -19,6 +19,9 @@ public partial class CharacterFighting
     /// <summary>Seconds a dropped weapon stays on its former holder's layer, so it does not hit him on the way out.</summary>
     public const float DropGrace = 3f;
 
+    /// <summary>Squared sine below which a reversed barrel counts as pointing straight away from the aim.</summary>
+    private const float FlipThreshold = 1e-4f;
+
     private static readonly Vector3 _dropLift = new(0f, 10f, 0f);
     private static readonly Vector3 _dropTwist = new(0f, 1000f, 0f);
     private static readonly Vector3 _dropToss = new(0f, 50f, 0f);
@@ -65,7 +68,15 @@ public partial class CharacterFighting
         w.owner = info;
         if (holdPosition is not null)
         {
-            w.Transform.Position = holdPosition.Position;
+            // Through the body, so that the hand joint below is anchored where the weapon now is, not where it lay.
+            if (w.body is not null)
+            {
+                w.body.Position = holdPosition.Position;
+            }
+            else
+            {
+                w.Transform.Position = holdPosition.Position;
+            }
         }
 
         SetWeaponLayer(torso?.GameObject.Layer ?? GameObject.Layer, w);
@@ -130,7 +141,16 @@ public partial class CharacterFighting
     {
         Vector3 r = rig.Transform.Right;
         float angle = StickmanMath.Angle(r, aimDir);
-        rig.AddTorque(Vector3.Cross(r, aimDir) * (angle * force * Time.DeltaTime), ForceMode.Acceleration);
+        Vector3 axis = Vector3.Cross(r, aimDir);
+
+        // Pointing straight away from the aim the cross product vanishes and the barrel would stay reversed: turn it
+        // over inside the play plane instead.
+        if (angle > 90f && axis.LengthSquared() < FlipThreshold)
+        {
+            axis = Vector3.UnitX;
+        }
+
+        rig.AddTorque(axis * (angle * force * Time.DeltaTime), ForceMode.Acceleration);
     }
 
     /// <summary>Puts every collider of <paramref name="w"/> on <paramref name="layer"/>; nothing for none or a removed weapon.</summary>

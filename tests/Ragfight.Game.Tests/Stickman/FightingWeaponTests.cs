@@ -150,17 +150,19 @@ public sealed class FightingWeaponTests
         Assert.Equal([false], bChanges);
     }
 
+    /// <summary>A loose weapon lies with its barrel to −z, so aiming at +z also has the hold turn it right round.</summary>
     [Theory]
-    [InlineData(-1f)]
-    [InlineData(1f)]
-    public void AHeldGunStaysAtTheShoulderPointingAtTheAimWhileWalkingAndJumping(float side)
+    [InlineData(-1f, FightingFixture.Pistol)]
+    [InlineData(1f, FightingFixture.Pistol)]
+    [InlineData(1f, 4)]
+    public void AHeldGunStaysAtTheShoulderPointingAtTheAimWhileWalkingAndJumping(float side, int weaponId)
     {
         Scene scene = FightingFixture.NewScene();
         CharacterFighting f = FightingFixture.Fighter(scene);
         CharacterInformation info = FightingFixture.Info(f);
         CharacterMovement movement = f.GetComponent<CharacterMovement>()!;
         f.aimHelper!.aimTarget!.LocalPosition = new Vector3(0f, 1f, 5f * side);
-        Weapon w = FightingFixture.Loose(scene, new Vector3(0f, 3f, 3f));
+        Weapon w = FightingFixture.Loose(scene, new Vector3(0f, 3f, 3f), weaponId);
         f.PickupWeapon(w, false);
         scene.Advance(60);
 
@@ -185,10 +187,12 @@ public sealed class FightingWeaponTests
             spin += w.body.AngularVelocity.Length() / 120f;
         }
 
-        // A gun left hanging at the hip is a metre off and 50° or more out; a jittering one keeps spinning.
-        Assert.True(worstAngle < 35f, $"barrel off the aim by {worstAngle:F1}°");
+        // Without the pull a gun hangs a metre off; a reversed or jittering one is far out of line or keeps spinning.
+        Assert.True(worstAngle < 10f, $"barrel off the aim by {worstAngle:F1}°");
         Assert.True(worstDistance < 0.3f, $"gun {worstDistance:F2} m from the hold point");
-        Assert.True(spin < 3f, $"gun spun at {spin:F1} rad/s on average");
+        Assert.True(spin < 1f, $"gun spun at {spin:F1} rad/s on average");
+        Assert.True(w.Transform.Up.Y > 0.9f, $"gun upside down, up {w.Transform.Up}");
+        Assert.True(info.headTransform!.Position.Y > 1.6f, "the holder fell over");
         Assert.True(StickmanFixture.AllFinite(f.GameObject));
     }
 }
