@@ -10,7 +10,8 @@ namespace Ragfight.Bench;
 /// Five simulated minutes of endless play with four fighters, built and started as the headless runner does (the
 /// count-down pressed at once, a new match after each end): simulated seconds per wall second, the time outside the
 /// physics step against the step's own time, and bytes allocated per frame, steady frames apart from frames that
-/// spawn, despawn or run a wave transition or a match change.
+/// spawn, despawn or run a wave transition or a match change. <c>-- match --breakdown [SEEDS]</c> also splits those
+/// bytes over the frame's phases.
 /// </summary>
 internal sealed class MatchBench : IBenchSuite
 {
@@ -24,9 +25,26 @@ internal sealed class MatchBench : IBenchSuite
     public int Run(string[] args)
     {
         Log.ToStandardError = false;
-        int[] seeds = args.Length > 0
-            ? Array.ConvertAll(args, a => int.Parse(a, CultureInfo.InvariantCulture))
-            : [1, 2, 3];
+        AllocationProbe? probe = null;
+        var seedList = new List<int>();
+        foreach (string arg in args)
+        {
+            if (arg == "--breakdown")
+            {
+                probe = new AllocationProbe();
+            }
+            else if (int.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed))
+            {
+                seedList.Add(parsed);
+            }
+            else
+            {
+                Console.Error.WriteLine($"match: unknown argument '{arg}' (expected --breakdown or seed numbers)");
+                return 2;
+            }
+        }
+
+        int[] seeds = seedList.Count > 0 ? [.. seedList] : [1, 2, 3];
         Console.WriteLine($"endless, 4 fighters, {SimulatedSeconds:F0} simulated s per seed at 1/60 s frames; physics = PhysicsWorld fixed steps");
         Console.WriteLine();
         Console.WriteLine("| seed | sim s / wall s | wall s | physics s | outside / physics | steady frames | B / steady frame | max B steady | event frames | B / event frame | matches |");
@@ -34,7 +52,7 @@ internal sealed class MatchBench : IBenchSuite
         var rows = new List<Row>();
         foreach (int seed in seeds)
         {
-            Row row = RunSeed(seed);
+            Row row = RunSeed(seed, probe);
             rows.Add(row);
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
@@ -44,6 +62,7 @@ internal sealed class MatchBench : IBenchSuite
         rows.Sort((a, b) => a.OutsideShare.CompareTo(b.OutsideShare));
         Row median = rows[rows.Count / 2];
         double worstSteady = rows.Max(r => r.SteadyBytes);
+        probe?.Print(["world", "UI"]);
         Console.WriteLine();
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
@@ -51,7 +70,7 @@ internal sealed class MatchBench : IBenchSuite
         return 0;
     }
 
-    private static Row RunSeed(int seed)
+    private static Row RunSeed(int seed, AllocationProbe? probe)
     {
         string data = Path.Combine(Path.GetTempPath(), "ragfight-matchbench-" + Guid.NewGuid().ToString("N"));
         var options = new LaunchOptions { Headless = true, Mode = LaunchOptions.Endless, Seed = seed, Seconds = SimulatedSeconds, DataDir = data };
@@ -65,7 +84,8 @@ internal sealed class MatchBench : IBenchSuite
             var host = new Ragfight.Engine.Platform.FrameHost(scene, new Ragfight.Desktop.Headless.HeadlessRenderBackend(), new Ragfight.Desktop.Headless.HeadlessInputBackend());
             Bootstrap.Connect(host, options, services);
             MatchGame game = scene.FindObjectOfType<MatchGame>() ?? throw new InvalidOperationException("the match scene has no Game");
-            return Play(host, game);
+            scene.Probe = probe;
+            return Play(host, game, probe);
         }
         finally
         {
@@ -73,7 +93,7 @@ internal sealed class MatchBench : IBenchSuite
         }
     }
 
-    private static Row Play(Ragfight.Engine.Platform.FrameHost host, MatchGame game)
+    private static Row Play(Ragfight.Engine.Platform.FrameHost host, MatchGame game, AllocationProbe? probe)
     {
         Scene scene = host.Scene;
         host.RunFrame(Frame);
@@ -98,6 +118,7 @@ internal sealed class MatchBench : IBenchSuite
             int weapons = game.weaponCreated.Count;
             object? lastDrop = game.previousSpawn.Count > 0 ? game.previousSpawn[0] : null;
             int crates = game.createdBox.Count;
+            probe?.BeginFrame();
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame(Frame);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -111,8 +132,10 @@ internal sealed class MatchBench : IBenchSuite
             // Spawning, despawning, a wave transition or a match change: allocation there is expected. A timed drop
             // removes the old weapons and adds as many new ones, so neither the root count nor the weapon count shows it.
             object? drop = game.previousSpawn.Count > 0 ? game.previousSpawn[0] : null;
-            if (changed || game.InWaveTransition || scene.RootObjects.Count != roots
-                || game.weaponCreated.Count != weapons || drop != lastDrop || game.createdBox.Count != crates)
+            bool steady = !(changed || game.InWaveTransition || scene.RootObjects.Count != roots
+                || game.weaponCreated.Count != weapons || drop != lastDrop || game.createdBox.Count != crates);
+            probe?.EndFrame(steady);
+            if (!steady)
             {
                 eventFrames++;
                 eventBytes += bytes;

@@ -50,17 +50,22 @@ public sealed partial class Scene
         Time.Time = (float)_frameTime;
         Time.DeltaTime = scaled;
 
+        Probe?.Enter(FramePhase.Update, 0);
         FlushStarts();
         RunPhase(_updaters, Phase.Update);
+        Probe?.Enter(FramePhase.Routines, 0);
         Coroutines.RunFrame();
+        Probe?.Enter(FramePhase.ScheduledCalls, 0);
         Invoker.Run();
         RunDelayedDestroys();
+        Probe?.Enter(FramePhase.LateUpdate, 0);
         RunPhase(_lateUpdaters, Phase.LateUpdate);
     }
 
     /// <summary>Finishes the frame after drawing: end-of-frame routines, then the destruction queued during it.</summary>
     public void EndFrame()
     {
+        Probe?.Enter(FramePhase.EndOfFrame, 0);
         Coroutines.RunEndOfFrame();
         ProcessDestroyQueue();
     }
@@ -82,9 +87,12 @@ public sealed partial class Scene
         Time.Time = (float)_fixedTime;
         try
         {
+            Probe?.Enter(FramePhase.FixedUpdate, 0);
             FlushStarts();
             RunPhase(_fixedUpdaters, Phase.FixedUpdate);
+            Probe?.Enter(FramePhase.FixedRoutines, 0);
             Coroutines.RunFixedStep();
+            Probe?.Enter(FramePhase.PhysicsStep, 0);
             _physics?.Step(step);
         }
         finally

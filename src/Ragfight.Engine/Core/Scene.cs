@@ -47,6 +47,9 @@ public sealed partial class Scene
     /// <summary>When false (play), an exception in a component is logged and the frame goes on; tests set it true.</summary>
     public bool RethrowComponentExceptions { get; set; }
 
+    /// <summary>Told at each phase of the frame when set (measuring tools); null in play.</summary>
+    public IFrameProbe? Probe { get; set; }
+
     /// <summary>Objects without a parent, in creation order.</summary>
     public IReadOnlyList<GameObject> RootObjects => _roots;
 

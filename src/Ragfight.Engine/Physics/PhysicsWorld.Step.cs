@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld
         WriteBackPoses();
         GatherContacts();
         StepTicks += Stopwatch.GetTimestamp() - started;
+        Scene.Probe?.Enter(FramePhase.Contacts, 0);
         DispatchContacts();
     }
 

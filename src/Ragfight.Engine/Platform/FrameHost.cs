@@ -53,12 +53,14 @@ public sealed class FrameHost
     {
         float dt = realDeltaSeconds > 0f ? MathF.Min(realDeltaSeconds, MaxFrameSeconds) : 0f;
         Letterbox = Letterbox.For(Renderer.ScreenWidth, Renderer.ScreenHeight);
+        Scene.Probe?.Enter(FramePhase.Host, 0);
         _input.Poll(Scene.Input);
         Scene.Tick(dt);
 
         DrawList.Clear();
         for (int i = 0; i < _drawers.Count; i++)
         {
+            Scene.Probe?.Enter(FramePhase.Draw, i);
             _drawers[i](DrawList);
         }
 
@@ -66,5 +68,6 @@ public sealed class FrameHost
         Scene.EndFrame();
         FrameCount++;
         FrameEnded?.Invoke();
+        Scene.Probe?.Enter(FramePhase.Host, 0);
     }
 }
