@@ -36,8 +36,49 @@ public partial class Label
         _layoutSize = Size;
         _layoutMeasurer = measure;
         _layoutMeasureVersion = version;
+        if (TryPlaceSingleLine(measure))
+        {
+            Align();
+            return;
+        }
+
         SplitIntoChunks(measure);
         PlaceChunks();
+    }
+
+    /// <summary>
+    /// One colour on one line that needs no break: the whole text (less trailing spaces) is the line's only piece,
+    /// measured as drawn. Numbers and short captions take this path, so changing them allocates nothing.
+    /// </summary>
+    private bool TryPlaceSingleLine(Func<string, float, Vector2> measure)
+    {
+        _pieces.Clear();
+        _lineWidths.Clear();
+        if (_runs.Count == 0)
+        {
+            _lineWidths.Add(0f);
+            return true;
+        }
+
+        if (_runs.Count > 1 || _runs[0].Text.Contains('\n'))
+        {
+            return false;
+        }
+
+        string text = _runs[0].Text.TrimEnd(' ');
+        float width = text.Length == 0 ? 0f : measure(text, _fontSize).X;
+        if (_wrap && Size.X > 0f && width > Size.X && text.Contains(' '))
+        {
+            return false;
+        }
+
+        if (text.Length > 0)
+        {
+            _pieces.Add(new Piece(text, _runs[0].Color, Vector2.Zero, width, 0, IsSpace: false));
+        }
+
+        _lineWidths.Add(width);
+        return true;
     }
 
     private void SplitIntoChunks(Func<string, float, Vector2> measure)

@@ -18,6 +18,13 @@ public static class Markup
             return;
         }
 
+        // Without a bracket there is no tag: the text is its own run, and changing a label's text allocates nothing.
+        if (!text.Contains('['))
+        {
+            runs.Add(new TextRun(text, null));
+            return;
+        }
+
         var colours = new List<Color>();
         var plain = new StringBuilder(text.Length);
         Color? current = null;

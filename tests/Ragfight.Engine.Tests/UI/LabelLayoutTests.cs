@@ -51,6 +51,29 @@ public class LabelLayoutTests
         Assert.Equal(50f, h.Draw()[0].A.X);
     }
 
+    // A number label is changed in place all match long: each new text must be laid out afresh, centred by its own width.
+    [Theory]
+    [InlineData("7", "7", 47.5f)]
+    [InlineData("12 / 30", "12 / 30", 32.5f)]
+    [InlineData("ends in spaces   ", "ends in spaces", 15f)]
+    [InlineData("[FF0000]9[-] left", "9 left", 35f)]
+    [InlineData("   ", "", 0f)]
+    public void A_changed_text_is_laid_out_again(string text, string drawn, float left)
+    {
+        var h = new UiHarness();
+        var label = h.Root.Add(new Label("000000") { Size = new(100f, 20f), FontSize = 10f, HorizontalAlign = HorizontalAlign.Center });
+        h.Draw();
+
+        label.Text = text;
+        DrawList list = h.Draw();
+
+        Assert.Equal(drawn, string.Join("|", Lines(list).Select(l => l.Text)));
+        if (drawn.Length > 0)
+        {
+            Assert.Equal(left, list[0].A.X);
+        }
+    }
+
     private static List<(float Y, string Text)> Lines(DrawList list)
     {
         var lines = new SortedDictionary<float, string>();
