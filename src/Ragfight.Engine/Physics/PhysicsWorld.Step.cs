@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
         // After the teleports above, so a joint made this frame starts from the poses game code just set.
         BuildPendingJoints();
         GuardNonFinite();
+        PrepareNewBodies();
         _stepStamp++;
         try
         {
@@ -46,6 +47,7 @@ public sealed partial class PhysicsWorld
             Log.Error($"physics: the step failed on a non-finite value ({e.Message})");
         }
 
+        RemovePreparedContacts();
         WriteBackPoses();
         GatherContacts();
         StepTicks += Stopwatch.GetTimestamp() - started;

@@ -158,6 +158,7 @@ public sealed partial class PhysicsWorld
 
         RigidBody body = _world.CreateRigidBody();
         body.Tag = rb;
+        _unprepared.Add(new NewBody(body, rb, null));
         rb.Body = body;
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();
@@ -254,6 +255,7 @@ public sealed partial class PhysicsWorld
                 ApplyMaterial(body, c.Material);
                 c.StaticVersion = c.Transform.Version;
                 _statics.Add(c);
+                _unprepared.Add(new NewBody(body, null, c));
             }
         }
         catch (ArgumentException e)

@@ -42,6 +42,33 @@ public sealed class ContactTests
         Assert.Equal(60, ballSide.Stays);
     }
 
+    // Each new body and floor is put through its first step with empty contacts that size its contact sets; none of
+    // them may reach a callback or a pair count, and a body gone before that step must leave nothing.
+    [Fact]
+    public void NewBodiesStepAsIfAlone()
+    {
+        Scene scene = PhysicsFixture.NewScene();
+        scene.RethrowComponentExceptions = true;
+        BoxCollider floor = PhysicsFixture.Floor(scene);
+        ContactRecorder floorSide = floor.GameObject.AddComponent<ContactRecorder>();
+        Rigidbody gone = PhysicsFixture.Ball(scene, new Vector3(3f, 0.2f, 0f), radius: 0.25f);
+        gone.GameObject.SetActive(false);
+        Rigidbody resting = PhysicsFixture.Ball(scene, new Vector3(0f, 0.24f, 0f), radius: 0.25f);
+        ContactRecorder restingSide = resting.GameObject.AddComponent<ContactRecorder>();
+        PhysicsFixture.Ball(scene, new Vector3(0f, 5f, 2f), radius: 0.25f);
+
+        scene.Advance(1);
+
+        Assert.Equal(1, restingSide.Enters);
+        Assert.Equal(1, floorSide.Enters);
+        Assert.Equal(1, scene.Physics.ContactPairCount);
+
+        scene.Advance(10);
+        Assert.Equal(1, restingSide.Enters);
+        Assert.Equal(1, floorSide.Enters);
+        Assert.Equal(0, restingSide.Exits);
+    }
+
     [Fact]
     public void ChildColliderReportsToItsObjectAndToTheBodyObject()
     {

@@ -1,0 +1,79 @@
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Ragfight.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// Empty contacts each new body carries through its first step. Jitter keeps a body's contacts in a set (3, 7, 17,
+    /// 37 entries) and the bodies it touches in a list (4, 8, 16, 32) that grow as contacts first pile up, which
+    /// allocated in play frames long after the spawn; 18 places them at 37 and 32 at once, more than a fighter's
+    /// busiest part has been seen to hold.
+    /// </summary>
+    private const int PreparedContactsPerBody = 18;
+
+    /// <summary>A static part (a floor) meets every fighter at once: its set goes to 79.</summary>
+    private const int PreparedContactsPerStatic = 38;
+
+    private readonly List<NewBody> _unprepared = [];
+    private readonly List<ulong> _preparedKeys = [];
+    private RigidBody? _partner;
+
+    /// <summary>
+    /// Jitter registers a new arbiter with its bodies inside the next step. These pair the new body with a shapeless
+    /// partner that no gravity moves, and carry no points, so the step pushes nothing with them.
+    /// </summary>
+    private void PrepareNewBodies()
+    {
+        if (_unprepared.Count == 0)
+        {
+            return;
+        }
+
+        if (_partner is null)
+        {
+            _partner = _world.CreateRigidBody();
+            _partner.AffectedByGravity = false;
+            _partner.Position = new JVector(0f, -1000f, 0f);
+        }
+
+        for (int i = 0; i < _unprepared.Count; i++)
+        {
+            NewBody added = _unprepared[i];
+            bool live = added.Dynamic is not null ? added.Dynamic.Body == added.Body : added.Static!.Body == added.Body;
+            if (!live)
+            {
+                continue;
+            }
+
+            int count = added.Dynamic is not null ? PreparedContactsPerBody : PreparedContactsPerStatic;
+            for (int k = 0; k < count; k++)
+            {
+                // Shape ids count up from 1, so keys from the top of the range never meet a real pair.
+                ulong key = ulong.MaxValue - (ulong)_preparedKeys.Count;
+                _world.GetOrCreateArbiter(key, key, added.Body, _partner, out _);
+                _preparedKeys.Add(key);
+            }
+        }
+
+        _unprepared.Clear();
+    }
+
+    /// <summary>After the step: the sets have grown, the empty contacts go back to Jitter's pool.</summary>
+    private void RemovePreparedContacts()
+    {
+        for (int i = 0; i < _preparedKeys.Count; i++)
+        {
+            ulong key = _preparedKeys[i];
+            if (_world.GetArbiter(key, key, out Arbiter? arbiter) && arbiter is not null)
+            {
+                _world.Remove(arbiter);
+            }
+        }
+
+        _preparedKeys.Clear();
+    }
+
+    private readonly record struct NewBody(RigidBody Body, Rigidbody? Dynamic, Collider? Static);
+}
