@@ -26,7 +26,9 @@ public sealed class ParticleSystem : Renderer
     private FloatRange _startSpeed = new(2f);
     private FloatRange _startSize = new(0.1f);
     private FloatRange _startRotation = new(0f);
-    private GameRandom? _random;
+    // Made with the effect and seeded at its first burst, when its serial is known: a first burst in play allocates nothing.
+    private readonly GameRandom _random = new(0);
+    private bool _seeded;
 
     /// <summary>Most particles alive at once, [1, 100 000]. Changing it clears the live particles.</summary>
     public int Capacity
@@ -147,7 +149,12 @@ public sealed class ParticleSystem : Renderer
         }
 
         // Never the scene's random: an added effect would then change how a seeded match plays out.
-        _random ??= new GameRandom(unchecked((int)(RegistrationSerial * 7919) + 1));
+        if (!_seeded)
+        {
+            _seeded = true;
+            _random.Reseed(unchecked((int)(RegistrationSerial * 7919) + 1));
+        }
+
         Vector3 origin = Transform.Position;
         Vector2 axis = PlaneDirection();
         float spreadRadians = _spreadAngle * (MathF.PI / 180f);
