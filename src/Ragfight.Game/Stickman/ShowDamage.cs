@@ -24,6 +24,12 @@ public sealed class ShowDamage : Component
 
     private const int DriftSeed = 7193;
 
+    /// <summary>Numbers made and laid out before play, more than a busy brawl shows at once.</summary>
+    private const int PreparedNumbers = 24;
+
+    /// <summary>Texts made before play: hits, head shots and beams stay below this.</summary>
+    private const int PreparedTexts = 300;
+
     public static readonly Color CriticalColor = new(1f, 0.9215686f, 0.01568628f);
     public static readonly Color NormalColor = Color.White;
 
@@ -50,9 +56,9 @@ public sealed class ShowDamage : Component
     public float alphaFrom = 1f;
     public float alphaTo;
 
-    private readonly List<Number> _shown = [];
-    private readonly Stack<Number> _free = new();
-    private readonly Dictionary<int, string> _texts = [];
+    private readonly List<Number> _shown = new(PreparedNumbers);
+    private readonly Stack<Number> _free = new(PreparedNumbers);
+    private readonly Dictionary<int, string> _texts = new(PreparedTexts);
     private string _textPrefix = "";
 
     // Its own random: drawing from the scene's would make a seeded match play out differently with numbers shown.
@@ -118,6 +124,36 @@ public sealed class ShowDamage : Component
     }
 
     protected override void Awake() => EnsureOnCanvas();
+
+    // A hit in play would otherwise make the first number of each size and the first text of each value: all now.
+    protected override void Start()
+    {
+        string prefix = sampleLabel?.Text ?? "";
+        for (int damage = 0; damage < PreparedTexts; damage++)
+        {
+            TextFor(prefix, damage);
+        }
+
+        for (int i = _free.Count; i < PreparedNumbers; i++)
+        {
+            var n = new Number(new Label());
+            if (sampleLabel is not null)
+            {
+                CopyStyle(sampleLabel, n.Label);
+            }
+
+            n.Label.Text = TextFor(prefix, PreparedTexts - 1);
+            _ = n.Label.TextSize;
+            Layer.Add(n.Label);
+            _free.Push(n);
+        }
+
+        // Added and taken away again, so the layer's child list already holds them all.
+        foreach (Number n in _free)
+        {
+            Layer.Remove(n.Label);
+        }
+    }
 
     protected override void Update()
     {
