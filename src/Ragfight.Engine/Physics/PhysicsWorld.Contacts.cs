@@ -9,8 +9,11 @@ namespace Ragfight.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Pairs pooled when the world is made, so that ordinary play does not grow the pool.</summary>
-    private const int PreparedPairs = 64;
+    /// <summary>
+    /// Pairs pooled when the world is made, so that play does not grow the pool: four fighters in a heap with weapons
+    /// and crates passed 64 touching pairs.
+    /// </summary>
+    private const int PreparedPairs = 256;
 
     private readonly Dictionary<long, ContactPair> _pairs = new(PreparedPairs);
     private readonly List<ContactPair> _livePairs = new(PreparedPairs);
