@@ -118,6 +118,7 @@ internal sealed class MatchBench : IBenchSuite
             int weapons = game.weaponCreated.Count;
             object? lastDrop = game.previousSpawn.Count > 0 ? game.previousSpawn[0] : null;
             int crates = game.createdBox.Count;
+            int cratesInScene = CratesInScene(game);
             probe?.BeginFrame();
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame(Frame);
@@ -130,10 +131,12 @@ internal sealed class MatchBench : IBenchSuite
             }
 
             // Spawning, despawning, a wave transition or a match change: allocation there is expected. A timed drop
-            // removes the old weapons and adds as many new ones, so neither the root count nor the weapon count shows it.
+            // removes the old weapons and adds as many new ones, so neither the root count nor the weapon count shows it;
+            // a crate that blows up stays listed and frees its blast to the root as it goes, so only its removal shows it.
             object? drop = game.previousSpawn.Count > 0 ? game.previousSpawn[0] : null;
             bool steady = !(changed || game.InWaveTransition || scene.RootObjects.Count != roots
-                || game.weaponCreated.Count != weapons || drop != lastDrop || game.createdBox.Count != crates);
+                || game.weaponCreated.Count != weapons || drop != lastDrop || game.createdBox.Count != crates
+                || CratesInScene(game) != cratesInScene);
             probe?.EndFrame(steady);
             if (!steady)
             {
@@ -161,6 +164,20 @@ internal sealed class MatchBench : IBenchSuite
             eventFrames,
             eventFrames == 0 ? 0 : (double)eventBytes / eventFrames,
             matches);
+    }
+
+    private static int CratesInScene(MatchGame game)
+    {
+        int n = 0;
+        foreach (GameObject crate in game.createdBox)
+        {
+            if (crate.InScene)
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     private readonly record struct Row(
