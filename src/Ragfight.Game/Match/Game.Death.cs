@@ -15,6 +15,11 @@ public sealed partial class Game
 
     public const float ResultScreenDelay = 2.5f;
 
+    // One delegate for scheduling and cancelling the offer: a method group would make a new one at every death.
+    private Action? _showCallRespawn;
+
+    private Action ShowCallRespawnCall => _showCallRespawn ??= ShowCallRespawn;
+
     /// <summary>Raised by every fighter's death: kill missions, the continue offer, a won level or a cleared wave.</summary>
     public void OnStickmanDie(CharacterInformation caller, CharacterInformation? attacker)
     {
@@ -36,7 +41,7 @@ public sealed partial class Game
             case GameplayMode.ENDLESS:
                 if (caller == player)
                 {
-                    Invoke(ShowCallRespawn, RespawnOfferDelay);
+                    Invoke(ShowCallRespawnCall, RespawnOfferDelay);
                 }
                 else if (AlivePlayers <= 1 && playerAlive)
                 {
@@ -49,7 +54,7 @@ public sealed partial class Game
                 if (caller == player)
                 {
                     isWinAdventureMode = false;
-                    Invoke(ShowCallRespawn, RespawnOfferDelay);
+                    Invoke(ShowCallRespawnCall, RespawnOfferDelay);
                 }
                 else if (AlivePlayers <= 1 && playerAlive)
                 {

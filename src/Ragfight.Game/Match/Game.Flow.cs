@@ -262,7 +262,7 @@ public sealed partial class Game
         countCoro = endgameCoro = nextGameCoro = spawnWeaponCoro = SpawnExplodingBoxCoro = null;
 
         // A scheduled call is no routine: left alone it would end an abandoned match over the menu.
-        CancelInvoke(ShowCallRespawn);
+        CancelInvoke(ShowCallRespawnCall);
     }
 
     /// <summary>Normal speed: leaving during the wave slow motion must not keep its step or time scale.</summary>

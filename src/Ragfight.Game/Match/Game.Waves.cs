@@ -78,7 +78,7 @@ public sealed partial class Game
     /// <summary>A death just before or during the transition must not end the wave that follows.</summary>
     private void DropPendingOffer()
     {
-        CancelInvoke(ShowCallRespawn);
+        CancelInvoke(ShowCallRespawnCall);
         watchToContinue?.HidePanel();
     }
 
