@@ -42,7 +42,7 @@ public sealed partial class AIController : Component
     public const float MinRangeDelta = 0.2f;
     public const float MaxRangeDelta = 0.5f;
 
-    private readonly List<CharacterInformation> _candidates = [];
+    private readonly List<CharacterInformation> _candidates = new(Match.Game.FighterSlots);
 
     public CharacterInformation? info;
     public AimHelper? aimHelper;
