@@ -14,6 +14,7 @@ namespace Ragfight.Bench;
 /// and half endless, one scene per match on worker threads (one world per thread, as headless --jobs runs). Table:
 /// the share that end by deaths within 120 s of play, the median play length, kills by cause, stuck fighters,
 /// exceptions and NaNs; then the decision cost per fighter and frame from one more match whose decisions are timed.
+/// Arguments: the number of matches, then "detail" to list every death and stuck fighter first.
 /// </summary>
 internal sealed class AiBench : IBenchSuite
 {
@@ -32,6 +33,7 @@ internal sealed class AiBench : IBenchSuite
     {
         Log.ToStandardError = false;
         int count = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultMatches;
+        bool detail = args.Length > 1 && args[1] == "detail";
         int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, MaxWorkers);
         var results = new AiBenchMatch?[count];
         var errors = new int[count];
@@ -67,6 +69,11 @@ internal sealed class AiBench : IBenchSuite
             AiBenchMatch? timed = PlayOne(run, count, timeDecisions: true);
             double wall = clock.Elapsed.TotalSeconds;
             Log.LineWritten -= CountErrors;
+            if (detail)
+            {
+                PrintEvents(results);
+            }
+
             return Report(results, errors, timed, workers, wall);
         }
     }
@@ -218,6 +225,20 @@ internal sealed class AiBench : IBenchSuite
             inv,
             $"ai: {endShare:F1} % ended within {AiBenchMatch.PlayLimit:F0} s (goal ≥ 95 %), median {median:F1} s (goal 20–60), {stuck} stuck, {exceptions + failed} errors, {nan} NaN, {micro:F2} µs per decision"));
         return 0;
+    }
+
+    /// <summary>`ai N detail`: every death and stuck fighter of every match, to see where fights go wrong.</summary>
+    private static void PrintEvents(AiBenchMatch?[] results)
+    {
+        for (int k = 0; k < results.Length; k++)
+        {
+            foreach (string line in results[k]?.Events ?? [])
+            {
+                Console.WriteLine($"match {k} {line}");
+            }
+        }
+
+        Console.WriteLine();
     }
 
     private static void Merge(SortedDictionary<string, int> into, Dictionary<string, int> from)

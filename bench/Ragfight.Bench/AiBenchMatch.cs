@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Ragfight.Desktop.Hosting;
 using Ragfight.Engine.Core;
@@ -73,6 +74,11 @@ internal sealed class AiBenchMatch
     public long DecisionTicks { get; private set; }
 
     public long DecisionCalls { get; private set; }
+
+    /// <summary>One line per death and per stuck fighter (arena, time, cause, place), for the bench's detail listing.</summary>
+    public List<string> Events { get; } = [];
+
+    private int Arena => _game.playingMap?.id ?? -1;
 
     public void Play(MatchGame.GameplayMode mode, int chapter, int level)
     {
@@ -235,6 +241,8 @@ internal sealed class AiBenchMatch
 
     private void Count(int slot, string cause)
     {
+        Vector3 at = _fighters[slot]?.mainRig?.Position ?? Vector3.Zero;
+        Events.Add(string.Create(CultureInfo.InvariantCulture, $"arena {Arena} t {PlaySeconds:F1} s: slot {slot} died, {cause}, at z {at.Z:F2} y {at.Y:F2}"));
         Dictionary<string, int> table = _pendingKiller[slot] is null ? Unclaimed : Kills;
         table[cause] = table.GetValueOrDefault(cause) + 1;
         _pendingDeath[slot] = false;
@@ -307,9 +315,10 @@ internal sealed class AiBenchMatch
             }
 
             _still[i] += Frame;
-            if (_still[i] >= StuckSeconds)
+            if (_still[i] >= StuckSeconds && !_stuck[i])
             {
                 _stuck[i] = true;
+                Events.Add(string.Create(CultureInfo.InvariantCulture, $"arena {Arena} t {PlaySeconds:F1} s: slot {i} stuck at z {p.Z:F2} y {p.Y:F2}"));
             }
         }
     }

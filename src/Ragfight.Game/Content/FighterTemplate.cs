@@ -135,6 +135,7 @@ public static partial class FighterTemplate
             punch.aimHelper = aimHelper;
             punch.info = info;
             punch.fighting = fighting;
+            punch.forceMultiplier = PunchForceMultiplier;
         }
 
         foreach (Rigidbody shin in (Rigidbody[])[lowerLegL, lowerLegR])

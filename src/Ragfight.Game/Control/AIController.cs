@@ -9,7 +9,9 @@ namespace Ragfight.Game.Control;
 /// The computer's control of one fighter. Every frame it picks a fighter to fight, fetches a loose weapon while
 /// unarmed, otherwise keeps its preferred distance from the target, aims at it and attacks in range; a fighter that
 /// hurt it most over the last two seconds becomes its target. It drives the same movement and fighting calls as the
-/// player's controller. All randomness comes from the scene's seeded random.
+/// player's controller. All randomness comes from the scene's seeded random. One step is added to the walking:
+/// before each push it feels for floor ahead, jumping a drop it must cross and stopping at one it need not
+/// (see <see cref="WalkTowards"/>).
 /// </summary>
 public sealed partial class AIController : Component
 {

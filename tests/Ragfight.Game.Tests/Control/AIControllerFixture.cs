@@ -14,7 +14,8 @@ internal static class AIControllerFixture
     public static (Scene Scene, AIController Ai) Fighter()
     {
         Scene scene = StickmanFixture.NewScene();
-        StickmanFixture.Floor(scene);
+        // On the arena's layer, as in a match: the computer feels for floor there before each step.
+        StickmanFixture.Floor(scene).Layer = PhysicsLayers.Arena;
         GameObject root = scene.Instantiate(MatchScene.MatchFighter, Vector3.Zero, Quaternion.Identity);
         FighterTemplate.SetLayer(root, 9);
         root.GetComponent<CharacterHealth>()!.Respawn(-1f);
