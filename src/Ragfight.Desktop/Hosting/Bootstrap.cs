@@ -60,6 +60,7 @@ public static class Bootstrap
         }
 
         host.AddDrawer(ui.Draw);
+        MatchScene.ConnectHost(host.Scene, services.Platform, services.Sounds.Music);
     }
 
     /// <summary>Where sprite pixels come from: the engine's generated textures (or the test screen's own).</summary>

@@ -17,9 +17,7 @@ public static partial class MatchScene
         adventure.game = game;
         adventure.Build(Chapters()[0].connectedPrefabID.Length);
 
-        MenuUI menu = ui.AddComponent<MenuUI>();
-        menu.game = game;
-        menu.Build(adventure);
+        BuildMenu(ui, canvas, game, adventure);
 
         IngameUI hud = ui.AddComponent<IngameUI>();
         hud.game = game;
@@ -33,26 +31,17 @@ public static partial class MatchScene
         offer.ads = ads;
         offer.Build();
 
-        CoinCounter coins = ui.AddComponent<CoinCounter>();
-        coins.Build();
-
-        canvas.Root.Add(menu.ShowPanel);
         canvas.Root.Add(adventure.ShowPanel);
         canvas.Root.Add(hud.ShowPanel);
         canvas.Root.Add(offer.panel);
-        canvas.Root.Add(coins.ShowPanel);
 
         Tween pop = Tween.Scale(hud.pausePanel, 0.6f, 1f, PausePopSeconds);
         pop.UseRealTime = true;
         pop.Ease = Ease.OutBack;
         game.pauseTweener = pop;
-        game.menuUI = menu;
         game.adventureUI = adventure;
         game.ingameUI = hud;
         game.backpackUI = backpack;
         game.watchToContinue = offer;
-        game.shopcoin = coins;
-        game.buttonAdventure = menu.buttonAdventure;
-        game.buttonEndless = menu.buttonEndless;
     }
 }

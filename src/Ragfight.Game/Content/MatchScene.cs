@@ -69,6 +69,33 @@ public static partial class MatchScene
         ["donewavecall3"] = "Awesome!",
         ["donewavecall4"] = "Unstoppable!",
         ["donewavecall5"] = "Next wave!",
+        ["adventuregame"] = "Adventure",
+        ["endlessgame"] = "Endless",
+        ["shop"] = "Shop",
+        ["dailymissions"] = "Daily missions",
+        ["dailyreward"] = "Daily reward",
+        ["comingsoon"] = "Coming soon",
+        ["options"] = "Options",
+        ["quit"] = "Quit",
+        ["reallyquit"] = "Really quit?",
+        ["keepplaying"] = "Keep playing",
+        ["sound"] = "Sound",
+        ["music"] = "Music",
+        ["language"] = "Language",
+        ["display"] = "Display",
+        ["windowed"] = "Window",
+        ["fullscreen"] = "Full screen",
+        ["mastervolume"] = "Volume",
+        ["controls"] = "Controls",
+        ["controlmove"] = "Walk: A/D or ←/→, left stick",
+        ["controljump"] = "Jump: W, ↑ or Space, pad A",
+        ["controlcrouch"] = "Crouch: S or ↓",
+        ["controlattack"] = "Attack: J or left click, pad X",
+        ["controlpowerups"] = "Power-ups: 1, 2, 3, pad bumpers and triggers",
+        ["controlpause"] = "Pause: Esc, pad Start",
+        ["close"] = "Close",
+        ["on"] = "On",
+        ["off"] = "Off",
     };
 
     /// <summary>
@@ -92,7 +119,6 @@ public static partial class MatchScene
         DailyMissionController missions = services.AddComponent<DailyMissionController>();
         GameLanguguage language = services.AddComponent<GameLanguguage>();
         language.texts = EnglishTexts;
-        MenuVisualEffectController demo = services.AddComponent<MenuVisualEffectController>();
 
         GameObject controls = scene.CreateObject("Player controls");
         Controller controller = controls.AddComponent<Controller>();
@@ -118,7 +144,6 @@ public static partial class MatchScene
         game.bgSprites = Backgrounds.All;
         game.mapBackground = background;
         game.reDropTime = ReDropTime;
-        game.visualEffect = demo;
         game.dailyMission = missions;
         game.language = language;
         game.damageDisplay = damage;

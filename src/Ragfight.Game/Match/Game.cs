@@ -93,6 +93,9 @@ public sealed partial class Game : Component
     public AdventureUI? adventureUI;
     public Tween? buttonAdventure;
     public Tween? buttonEndless;
+    public Tween? buttonShop;
+    public Tween? buttonDailyMisson;
+    public Tween? settingButton;
     public Tween? coinTween;
 
     /// <summary>Seconds until the next crate falls.</summary>
