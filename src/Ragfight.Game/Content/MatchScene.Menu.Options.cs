@@ -14,13 +14,13 @@ public static partial class MatchScene
     /// <summary>Centres of the setting rows: sound, music, language, display, volume.</summary>
     public static readonly float[] OptionsRowY = [-160f, -88f, -16f, 56f, 128f];
 
-    public const float OptionsLabelX = -345f;
-    public const float OptionsControlX = -115f;
+    public const float OptionsLabelX = -370f;
+    public const float OptionsControlX = -140f;
     public const float OptionsRowHeight = 56f;
     public const float OptionsFontSize = 26f;
 
-    public const float ControlsX = 255f;
-    public const float ControlsWidth = 450f;
+    public const float ControlsX = 300f;
+    public const float ControlsWidth = 410f;
     public const float ControlsFirstY = -112f;
     public const float ControlsLineStep = 44f;
     public const float ControlsFontSize = 19f;
@@ -52,7 +52,7 @@ public static partial class MatchScene
         options.fullscreenButton = MenuUI.KeyButton(box, language, "fullscreen", new Vector2(OptionsControlX + 78f, OptionsRowY[3]), half, 22f, () => options.SetFullscreen(true));
 
         RowLabel(box, language, "mastervolume", OptionsRowY[4]);
-        options.lbVolume = Stepper(box, OptionsRowY[4], () => options.ChangeVolume(-1), () => options.ChangeVolume(1), "−", "+");
+        options.lbVolume = Stepper(box, OptionsRowY[4], () => options.ChangeVolume(-1), () => options.ChangeVolume(1), "-", "+");
 
         Label heading = ControlLine(box, ControlsFirstY - 52f, 28f);
         language.Bind(heading, "controls");

@@ -38,7 +38,7 @@ public static partial class MatchScene
     /// <summary>Dark translucent panels, as every panel of the game.</summary>
     public static readonly Color PanelColor = new(20f / 255f, 24f / 255f, 36f / 255f, 0.85f);
 
-    public static readonly Color DimColor = new(0f, 0f, 0f, 0.5f);
+    public static readonly Color DimColor = new(0f, 0f, 0f, 0.65f);
     public static readonly Color SecondaryButtonColor = new(0.42f, 0.45f, 0.55f);
 
     /// <summary>The coin box in the top-right corner, and how far above it it starts its slide.</summary>
