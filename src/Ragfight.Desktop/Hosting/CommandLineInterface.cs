@@ -52,6 +52,7 @@ public static class CommandLineInterface
         var testPattern = new Option<bool>("--test-pattern") { Description = "Draw the renderer test screen", Hidden = true };
         var sandbox = new Option<bool>("--sandbox") { Description = "Open the fighter sandbox: A/D walk, W jump, S crouch, K knock, R revive" };
         var showcase = new Option<bool>("--showcase") { Description = "Show the engine component test screen", Hidden = true };
+        var playScript = new Option<string?>("--play-script") { Description = "Drive the window from a script of clicks, keys and screenshots", HelpName = "FILE", Hidden = true };
         var mode = new Option<string?>("--mode") { Description = "With --headless: play matches of this mode, endless or adventure", HelpName = "MODE" };
         mode.Validators.Add(r => Check(
             r,
@@ -70,7 +71,7 @@ public static class CommandLineInterface
 
         var root = new RootCommand("Ragfight: stick-figure ragdoll fights.")
         {
-            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase, mode, level, jobs,
+            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase, mode, level, jobs, playScript,
         };
         root.Validators.Add(r =>
         {
@@ -95,6 +96,11 @@ public static class CommandLineInterface
                 && (long)first + r.GetValue(jobs) - 1 > int.MaxValue)
             {
                 r.AddError("--seed plus --jobs runs past the largest seed");
+            }
+
+            if (r.GetValue(headless) && r.GetValue(playScript) is not null)
+            {
+                r.AddError("--play-script drives a window; it cannot be combined with --headless");
             }
 
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
@@ -123,6 +129,7 @@ public static class CommandLineInterface
                 Mode = r.GetValue(mode),
                 Level = r.GetValue(level),
                 Jobs = r.GetValue(jobs),
+                PlayScript = r.GetValue(playScript),
             };
             exitCode = run(options);
             return exitCode;

@@ -34,6 +34,9 @@ public sealed record LaunchOptions
     /// <summary>Opens the fighter sandbox (a floor and four fighters, fighter 0 on the keyboard) instead of the game.</summary>
     public bool Sandbox { get; init; }
 
+    /// <summary>A play-through script driving the window (see <see cref="Hosting.PlayScript"/>), or null.</summary>
+    public string? PlayScript { get; init; }
+
     /// <summary>Shows the screen built from engine components instead of the game (screenshot checks).</summary>
     public bool Showcase { get; init; }
 

@@ -75,9 +75,24 @@ public static class WindowRunner
         Raylib.SetWindowMinSize(CommandLineInterface.MinWindowEdge, CommandLineInterface.MinWindowEdge);
         services.Platform.SetFullscreen(settings.Fullscreen);
 
+        IInputBackend input = new RaylibInputBackend();
+        PlayScript? script = null;
+        if (options.PlayScript is not null)
+        {
+            script = PlayScript.Load(options.PlayScript, out string? problem);
+            if (script is null)
+            {
+                Log.Error(problem!);
+                return CommandLineInterface.UsageExitCode;
+            }
+
+            input = script;
+        }
+
         Scene scene = Bootstrap.CreateScene(options);
+        script?.Attach(scene);
         using var renderer = new RaylibRenderBackend(FontLocator.Find(), Bootstrap.CreateTextureSource(options));
-        var host = new FrameHost(scene, renderer, new RaylibInputBackend());
+        var host = new FrameHost(scene, renderer, input);
         Bootstrap.Connect(host, options, services);
 
         int appliedFrameRate = int.MinValue;
@@ -107,6 +122,18 @@ public static class WindowRunner
             settings = fullscreen
                 ? settings with { Fullscreen = true }
                 : new WindowSettings(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+
+            if (script?.PendingShot is string shot)
+            {
+                script.PendingShot = null;
+                ScreenCapture.SavePng(shot);
+            }
+
+            if (script?.ExitCode is int scripted)
+            {
+                store.Save(settings);
+                return scripted;
+            }
 
             if (options.Frames is int frames && host.FrameCount >= frames)
             {
