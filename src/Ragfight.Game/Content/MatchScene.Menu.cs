@@ -170,6 +170,13 @@ public static partial class MatchScene
         menu.buttonShop = MenuUI.Slide(shop, MenuSlideOffset, MenuSlideSeconds, MenuSlideStagger * 2f);
         menu.buttonDailyMisson = MenuUI.Slide(daily, MenuSlideOffset, MenuSlideSeconds, MenuSlideStagger * 3f);
         menu.settingButton = MenuUI.Slide(settings, MenuSlideOffset, MenuSlideSeconds, MenuSlideStagger * 4f);
+
+        // Off screen until the entrance plays, so the first menu does not show the buttons and then snatch them away.
+        menu.buttonAdventure.ResetToBeginning();
+        menu.buttonEndless.ResetToBeginning();
+        menu.buttonShop.ResetToBeginning();
+        menu.buttonDailyMisson.ResetToBeginning();
+        menu.settingButton.ResetToBeginning();
     }
 
     private static void BuildQuitDialog(MenuUI menu, GameLanguguage language)
@@ -235,6 +242,7 @@ public static partial class MatchScene
         });
         coins.Build(box, number);
         game.coinTween = MenuUI.Slide(box, new Vector2(0f, -CoinSlideDistance), MenuSlideSeconds, 0f);
+        game.coinTween.ResetToBeginning();
         return coins;
     }
 

@@ -134,4 +134,26 @@ public sealed class MenuTests : MenuTest
         Tap(Key.Escape);
         Assert.False(Menu.confirmExit.Visible);
     }
+
+    [Fact]
+    public void TheButtonsWaitOffScreenAndSlideInEveryTimeTheMenuLoads()
+    {
+        Engine.UI.Tween[] slides = [Menu.buttonAdventure, Menu.buttonEndless, Menu.buttonShop, Menu.buttonDailyMisson, Menu.settingButton, Flow.coinTween!];
+        System.Numerics.Vector2[] Positions() => [.. slides.Select(t => t.Target.Position)];
+
+        // The first frame has run: the entrance waits half a second, the buttons out of sight meanwhile.
+        System.Numerics.Vector2[] start = Positions();
+        Assert.All(slides, t => Assert.Equal(0f, t.Progress));
+        Frames(90);
+        System.Numerics.Vector2[] rest = Positions();
+        Assert.Equal(MatchScene.MenuSlideOffset, start[0] - rest[0]);
+        Assert.All(start.Zip(rest), p => Assert.NotEqual(p.First, p.Second));
+
+        Flow.LoadGameplay(Mode.ENDLESS, -1, -1);
+        Frames(1);
+        Flow.LoadMenu(false);
+        Assert.Equal(start, Positions());
+        Frames(60);
+        Assert.Equal(rest, Positions());
+    }
 }
