@@ -36,7 +36,7 @@ internal sealed class FontCache : IDisposable
     /// <summary>True when text uses raylib's built-in font (no face, or the face failed to load).</summary>
     public bool UsesFallback => _fallback;
 
-    /// <summary>Codepoints loaded into every atlas: Basic Latin, Latin-1, Latin Extended-A, Greek, Cyrillic and the four arrows.</summary>
+    /// <summary>Codepoints loaded into every atlas: Basic Latin, Latin-1, Latin Extended-A, Greek, Cyrillic and the four arrows (key names).</summary>
     public static ReadOnlySpan<int> Codepoints => _codepoints;
 
     /// <summary>The font rasterised at <paramref name="pixelSize"/> (clamped), loading it on first use.</summary>
@@ -82,14 +82,12 @@ internal sealed class FontCache : IDisposable
 
     private static int[] BuildCodepoints()
     {
-        var list = new List<int>(724);
+        var list = new List<int>(720);
         AddRange(list, 0x20, 0x7E);
         AddRange(list, 0xA0, 0xFF);
         AddRange(list, 0x100, 0x17F);
         AddRange(list, 0x370, 0x3FF);
         AddRange(list, 0x400, 0x4FF);
-
-        // The four arrows: the control texts name the arrow keys with them.
         AddRange(list, 0x2190, 0x2193);
         return [.. list];
     }

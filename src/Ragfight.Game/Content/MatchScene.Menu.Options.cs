@@ -31,7 +31,7 @@ public static partial class MatchScene
     {
         OptionsUI options = ui.AddComponent<OptionsUI>();
         options.language = language;
-        options.allLanguages = LanguageNames;
+        options.allLanguages = [.. language.LanguageNames];
         Panel box = DialogBox(options.ShowPanel, OptionsSize);
 
         Label title = GameUI.CentredLabel(box, "Title", OptionsTitleY, 44f);

@@ -49,9 +49,6 @@ public static partial class MatchScene
     public static readonly Color CoinColor = new(1f, 0.8f, 0.2f);
     public static readonly Color CoinRimColor = new(0.8f, 0.55f, 0.1f);
 
-    /// <summary>Display names of the languages, by language number.</summary>
-    public static readonly string[] LanguageNames = ["English", "Español", "Français", "Deutsch", "Português", "Русский"];
-
     /// <summary>Keys of the control list in the options, in order.</summary>
     public static readonly string[] ControlKeys =
         ["controlmove", "controljump", "controlcrouch", "controlattack", "controlpowerups", "controlpause"];

@@ -54,50 +54,6 @@ public static partial class MatchScene
         Color.FromBytes(245, 190, 40),
     ];
 
-    /// <summary>The texts the match shows, until the language tables arrive.</summary>
-    public static readonly IReadOnlyDictionary<string, string> EnglishTexts = new Dictionary<string, string>
-    {
-        ["fight"] = "FIGHT!",
-        ["youwin"] = "YOU WIN!",
-        ["youloose"] = "YOU LOSE",
-        ["gameover"] = "GAME OVER",
-        ["youhere"] = "You",
-        ["enemyhere"] = "Enemy",
-        ["donewavecall0"] = "Wave cleared!",
-        ["donewavecall1"] = "Nice!",
-        ["donewavecall2"] = "Great!",
-        ["donewavecall3"] = "Awesome!",
-        ["donewavecall4"] = "Unstoppable!",
-        ["donewavecall5"] = "Next wave!",
-        ["adventuregame"] = "Adventure",
-        ["endlessgame"] = "Endless",
-        ["shop"] = "Shop",
-        ["dailymissions"] = "Daily missions",
-        ["dailyreward"] = "Daily reward",
-        ["comingsoon"] = "Coming soon",
-        ["options"] = "Options",
-        ["quit"] = "Quit",
-        ["reallyquit"] = "Really quit?",
-        ["keepplaying"] = "Keep playing",
-        ["sound"] = "Sound",
-        ["music"] = "Music",
-        ["language"] = "Language",
-        ["display"] = "Display",
-        ["windowed"] = "Window",
-        ["fullscreen"] = "Full screen",
-        ["mastervolume"] = "Volume",
-        ["controls"] = "Controls",
-        ["controlmove"] = "Walk: A/D or ←/→, left stick",
-        ["controljump"] = "Jump: W, ↑ or Space, pad A",
-        ["controlcrouch"] = "Crouch: S or ↓",
-        ["controlattack"] = "Attack: J or left click, pad X",
-        ["controlpowerups"] = "Power-ups: 1, 2, 3, pad bumpers and triggers",
-        ["controlpause"] = "Pause: Esc, pad Start",
-        ["close"] = "Close",
-        ["on"] = "On",
-        ["off"] = "Off",
-    };
-
     /// <summary>
     /// Fills <paramref name="scene"/> with the game; it opens on the menu at its first frame. With
     /// <paramref name="autoPlayer"/> the player's fighter is walked by the stand-in driver too (headless matches).
@@ -118,7 +74,7 @@ public static partial class MatchScene
         storage.adventures.AddRange(Chapters());
         DailyMissionController missions = services.AddComponent<DailyMissionController>();
         GameLanguguage language = services.AddComponent<GameLanguguage>();
-        language.texts = EnglishTexts;
+        language.Load(GameLanguguage.DefaultTableFolder);
 
         GameObject controls = scene.CreateObject("Player controls");
         Controller controller = controls.AddComponent<Controller>();

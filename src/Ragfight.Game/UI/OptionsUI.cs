@@ -37,7 +37,7 @@ public sealed class OptionsUI : GameUI
     public Label lbLanguage = null!;
     public Label lbVolume = null!;
 
-    /// <summary>Display name of each language, by language number; its length is the number of languages.</summary>
+    /// <summary>Display name of each loaded language, by language number; its length is the number of languages.</summary>
     public string[] allLanguages = [];
 
     public Tween tweener = null!;
@@ -49,8 +49,7 @@ public sealed class OptionsUI : GameUI
     public Button windowedButton = null!;
     public Button fullscreenButton = null!;
 
-    private bool _languageChanged;
-    private bool _subscribed;
+    private GameLanguguage? _subscribed;
     private bool? _shownFullscreen;
 
     /// <summary>The saved master volume, 0–1; a damaged value reads as 1.</summary>
@@ -142,8 +141,13 @@ public sealed class OptionsUI : GameUI
 
     protected override void Start()
     {
-        PersistenData.OnLanguageChange += OnLanguageChange;
-        _subscribed = true;
+        // The on/off texts are composed here, so they follow every relabelling of the bound labels.
+        if (language is not null)
+        {
+            language.Relabelled += OnRelabelled;
+            _subscribed = language;
+        }
+
         ApplyMasterVolume();
         checkShowSound();
         checkShowMusic();
@@ -153,15 +157,6 @@ public sealed class OptionsUI : GameUI
 
     protected override void Update()
     {
-        // The texts are refreshed a frame after a language change, when the new table is surely in place.
-        if (_languageChanged)
-        {
-            _languageChanged = false;
-            checkShowSound();
-            checkShowMusic();
-            checkShowLanguage();
-        }
-
         // F11 switches the window too; the buttons follow it while the panel is open.
         if (IsShown && platform is not null && platform.IsFullscreen != _shownFullscreen)
         {
@@ -171,9 +166,9 @@ public sealed class OptionsUI : GameUI
 
     protected override void OnDestroy()
     {
-        if (_subscribed)
+        if (_subscribed is not null)
         {
-            PersistenData.OnLanguageChange -= OnLanguageChange;
+            _subscribed.Relabelled -= OnRelabelled;
         }
     }
 
@@ -191,7 +186,12 @@ public sealed class OptionsUI : GameUI
         checkShowLanguage();
     }
 
-    private void OnLanguageChange(int n) => _languageChanged = true;
+    private void OnRelabelled()
+    {
+        checkShowSound();
+        checkShowMusic();
+        checkShowLanguage();
+    }
 
     private void ShowSwitch(bool on, Image sprite, Label label)
     {

@@ -18,9 +18,10 @@ public sealed class OptionsTests : MenuTest
     [InlineData(-1, true, 1)]
     public void LanguageArrowsWrapInsideTheLanguages(int saved, bool next, int expected)
     {
+        Assert.Equal(6, Options.allLanguages.Length);
         PersistenData.Language = saved;
         Options.ClickShow();
-        Assert.Equal(MatchScene.LanguageNames[Options.CurrentLanguage], Options.lbLanguage.Text);
+        Assert.Equal(Options.allLanguages[Options.CurrentLanguage], Options.lbLanguage.Text);
 
         if (next)
         {
@@ -32,7 +33,7 @@ public sealed class OptionsTests : MenuTest
         }
 
         Assert.Equal(expected, PersistenData.Language);
-        Assert.Equal(MatchScene.LanguageNames[expected], Options.lbLanguage.Text);
+        Assert.Equal(Options.allLanguages[expected], Options.lbLanguage.Text);
     }
 
     [Theory]
@@ -58,6 +59,23 @@ public sealed class OptionsTests : MenuTest
         Assert.True(saved());
         Assert.Equal(OptionsUI.OnColor, sprite.Color);
         Assert.Equal("On", label.Text);
+    }
+
+    [Fact]
+    public void ALanguageChangeRelabelsTheSwitchesAtOnce()
+    {
+        Options.ClickShow();
+        Options.SoundButton();
+        Options.NextLanguageButton();
+        Assert.Equal(1, Flow.language!.CurrentLanguage);
+        Assert.Equal(Flow.language.Text("off"), Options.lbSound.Text);
+        Assert.Equal(Flow.language.Text("on"), Options.lbMusic.Text);
+        Assert.NotEqual("Off", Options.lbSound.Text);
+
+        // A language change from elsewhere (the saved value written directly) reaches the switches too.
+        PersistenData.Language = 0;
+        Assert.Equal("Off", Options.lbSound.Text);
+        Assert.Equal(Options.allLanguages[0], Options.lbLanguage.Text);
     }
 
     [Fact]
