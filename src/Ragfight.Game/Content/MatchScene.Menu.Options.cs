@@ -47,9 +47,10 @@ public static partial class MatchScene
         options.lbLanguage = Stepper(box, OptionsRowY[2], options.PrevLanguageButton, options.NextLanguageButton, "<", ">");
 
         RowLabel(box, language, "display", OptionsRowY[3]);
-        var half = new Vector2(150f, OptionsRowHeight - 4f);
-        options.windowedButton = MenuUI.KeyButton(box, language, "windowed", new Vector2(OptionsControlX - 78f, OptionsRowY[3]), half, 22f, () => options.SetFullscreen(false));
-        options.fullscreenButton = MenuUI.KeyButton(box, language, "fullscreen", new Vector2(OptionsControlX + 78f, OptionsRowY[3]), half, 22f, () => options.SetFullscreen(true));
+        var half = new Vector2(170f, OptionsRowHeight - 4f);
+        float apart = (half.X + 6f) * 0.5f;
+        options.windowedButton = MenuUI.KeyButton(box, language, "windowed", new Vector2(OptionsControlX - apart, OptionsRowY[3]), half, 21f, () => options.SetFullscreen(false));
+        options.fullscreenButton = MenuUI.KeyButton(box, language, "fullscreen", new Vector2(OptionsControlX + apart, OptionsRowY[3]), half, 21f, () => options.SetFullscreen(true));
 
         RowLabel(box, language, "mastervolume", OptionsRowY[4]);
         options.lbVolume = Stepper(box, OptionsRowY[4], () => options.ChangeVolume(-1), () => options.ChangeVolume(1), "-", "+");
