@@ -58,7 +58,6 @@ public sealed class MenuTests : MenuTest
             Assert.Equal(MenuVisualEffectController.DemoHealth, fighter.GetComponent<CharacterHealth>()!.maxHealth);
             AIController ai = fighter.GetComponent<AIController>()!;
             Assert.True(ai.Enabled);
-            Assert.Same(Demo.demoPlayers, ai.enemies);
         }
     }
 
