@@ -18,6 +18,17 @@ internal sealed partial class FighterBench : IBenchSuite
 
     public int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "cost")
+        {
+            // The cost alone, for work on the step: no behaviour runs.
+            (double us, double b) = Cost();
+            Console.WriteLine($"| cost, 4 fighters, per fixed step (µs) | {us:F0} | | ≤ 300 µs |");
+            Console.WriteLine($"| allocated per fixed step (bytes) | {b:F0} | | 0 |");
+            Console.WriteLine();
+            PrintBreakdown();
+            return 0;
+        }
+
         float standSeconds = args.Length > 0 && float.TryParse(args[0], out float s) ? s : 60f;
         var stand = new Stats();
         var standMin = new Stats();
@@ -78,6 +89,9 @@ internal sealed partial class FighterBench : IBenchSuite
         Console.WriteLine($"| runs with a non-finite pose | {nanRuns} | | 0 |");
         Console.WriteLine($"| cost, 4 fighters, per fixed step (µs) | {costUs:F0} | | ≤ 300 µs |");
         Console.WriteLine($"| allocated per fixed step (bytes) | {bytes:F0} | | 0 |");
+        Console.WriteLine();
+        PrintBreakdown();
+        Console.WriteLine();
         Console.WriteLine(
             $"fighter: stand {stand.Min:F1}% upright, walk {walkOut.Max:F2}/{walkBack.Max:F2} s worst, turn {turn.Max:F2} s, "
             + $"jump apex {apex.Mean:F2} m, shove {punchUp.Max:F2} s, blast {blastUp.Max:F2} s, revive {revive.Max:F2} s, "
@@ -87,30 +101,6 @@ internal sealed partial class FighterBench : IBenchSuite
 
     private static void Row(string name, Stats s, bool worstIsMin, string goal)
         => Console.WriteLine($"| {name} | {s.Mean:F3} | {(worstIsMin ? s.Min : s.Max):F3} | {goal} |");
-
-    private static (double Us, double Bytes) Cost()
-    {
-        var rig = new FighterBenchRig(7, -6f, fighters: 4, spacing: 4f);
-        rig.Advance(Fps * 2);
-        int frame = 0;
-        Measure.Result r = Measure.Best(
-            () =>
-            {
-                // Two walk back and forth, two stand: the usual mix of a match.
-                if (frame++ % 120 == 0)
-                {
-                    float dir = (frame / 120) % 2 == 0 ? 1f : -1f;
-                    rig.Drivers[0].Walk = dir;
-                    rig.Drivers[2].Walk = -dir;
-                }
-
-                rig.Scene.Advance(1, FighterBenchRig.Step);
-            },
-            600,
-            3000,
-            3);
-        return (r.MicrosecondsPerIteration, r.BytesPerIteration);
-    }
 
     /// <summary>Mean, smallest and largest of a figure over the seeds.</summary>
     private sealed class Stats
@@ -134,5 +124,4 @@ internal sealed partial class FighterBench : IBenchSuite
     }
 
     private static float Ratio(FighterBenchRig rig, float standing) => rig.HeadHeight / standing;
-
 }

@@ -5,6 +5,7 @@ using Ragfight.Engine.Platform;
 using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
 using Ragfight.Game.Content;
+using Ragfight.Game.UI;
 
 namespace Ragfight.Desktop.Hosting;
 
@@ -32,7 +33,13 @@ public static class Bootstrap
         }
         else if (!options.TestPattern)
         {
-            MatchScene.Build(scene, autoPlayer: options.Mode is not null);
+            MatchScene.Build(scene);
+            if (!options.Headless && options.Mode is not null)
+            {
+                MatchAtStart start = scene.CreateObject("Match at start").AddComponent<MatchAtStart>();
+                start.endless = options.Mode == LaunchOptions.Endless;
+                start.level = options.Level;
+            }
         }
 
         return scene;
@@ -60,6 +67,7 @@ public static class Bootstrap
         }
 
         host.AddDrawer(ui.Draw);
+        host.Scene.FindObjectOfType<IngameUI>(includeInactive: true)?.platform = services.Platform;
         MatchScene.ConnectHost(host.Scene, services.Platform, services.Sounds.Music);
     }
 

@@ -53,7 +53,7 @@ public static class CommandLineInterface
         var sandbox = new Option<bool>("--sandbox") { Description = "Open the fighter sandbox: A/D walk, W jump, S crouch, K knock, R revive" };
         var showcase = new Option<bool>("--showcase") { Description = "Show the engine component test screen", Hidden = true };
         var playScript = new Option<string?>("--play-script") { Description = "Drive the window from a script of clicks, keys and screenshots", HelpName = "FILE", Hidden = true };
-        var mode = new Option<string?>("--mode") { Description = "With --headless: play matches of this mode, endless or adventure", HelpName = "MODE" };
+        var mode = new Option<string?>("--mode") { Description = "Play this mode, endless or adventure: headless, matches back to back; in a window, open its pre-game", HelpName = "MODE" };
         mode.Validators.Add(r => Check(
             r,
             r.GetValueOrDefault<string?>() is null or LaunchOptions.Endless or LaunchOptions.Adventure,
@@ -69,9 +69,11 @@ public static class CommandLineInterface
         jobs.Validators.Add(r => Check(
             r, r.GetValueOrDefault<int>() is >= 1 and <= MaxJobs, $"--jobs wants a number of runs in [1, {MaxJobs}]"));
 
+        var aiPlayer = new Option<bool>("--ai-player") { Description = "With --mode: the computer steers the player's fighter too, so whole matches play out" };
+
         var root = new RootCommand("Ragfight: stick-figure ragdoll fights.")
         {
-            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase, mode, level, jobs, playScript,
+            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase, mode, level, jobs, playScript, aiPlayer,
         };
         root.Validators.Add(r =>
         {
@@ -80,12 +82,12 @@ public static class CommandLineInterface
                 r.AddError("--windowed and --fullscreen exclude each other");
             }
 
-            if (r.GetValue(mode) is not null && !r.GetValue(headless))
+            if (r.GetValue(aiPlayer) && (r.GetValue(mode) is null || !r.GetValue(headless)))
             {
-                r.AddError("--mode plays matches headless; add --headless");
+                r.AddError("--ai-player steers the player's fighter in headless matches; add --headless --mode");
             }
 
-            if (r.GetValue(jobs) > 1 && r.GetValue(mode) is null)
+            if (r.GetValue(jobs) > 1 && (r.GetValue(mode) is null || !r.GetValue(headless)))
             {
                 r.AddError("--jobs runs headless matches side by side; add --headless --mode");
             }
@@ -126,10 +128,12 @@ public static class CommandLineInterface
                 TestPattern = r.GetValue(testPattern),
                 Showcase = r.GetValue(showcase),
                 Sandbox = r.GetValue(sandbox),
-                Mode = r.GetValue(mode),
+                // In a window --level alone opens that adventure level.
+                Mode = r.GetValue(mode) ?? (!r.GetValue(headless) && r.GetResult(level) is not null ? LaunchOptions.Adventure : null),
                 Level = r.GetValue(level),
                 Jobs = r.GetValue(jobs),
                 PlayScript = r.GetValue(playScript),
+                AiPlayer = r.GetValue(aiPlayer),
             };
             exitCode = run(options);
             return exitCode;

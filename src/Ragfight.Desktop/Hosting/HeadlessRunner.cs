@@ -4,6 +4,7 @@ using Ragfight.Desktop.Headless;
 using Ragfight.Engine.Audio;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Platform;
+using Ragfight.Game.Content;
 using Ragfight.Game.Match;
 using Ragfight.Game.Stickman;
 using MatchGame = Ragfight.Game.Match.Game;
@@ -62,7 +63,7 @@ public static class HeadlessRunner
 
     /// <summary>
     /// Plays matches of the chosen mode back to back for the simulated time: the start button is pressed at once,
-    /// a new match follows each result screen; one line per match end, one for a match cut off by the time, and a
+    /// a new match follows each result screen (with <see cref="LaunchOptions.AiPlayer"/> the computer steers the player's fighter too, else it stands idle); one line per match end, one for a match cut off by the time, and a
     /// summary with the seed.
     /// </summary>
     internal static int RunMatches(LaunchOptions options, FrameHost host, MatchGame game, TextWriter output)
@@ -79,6 +80,11 @@ public static class HeadlessRunner
             if (!playing)
             {
                 game.LoadGameplay(endless ? MatchGame.GameplayMode.ENDLESS : MatchGame.GameplayMode.ADVENTURE, chapter, level);
+                if (options.AiPlayer)
+                {
+                    MatchScene.LetComputerPlay(game);
+                }
+
                 game.TouchToStartGame();
                 started = host.Scene.Time.Time;
                 playing = true;

@@ -48,4 +48,7 @@ public sealed record LaunchOptions
 
     /// <summary>With <see cref="Mode"/>: matches run at once, one thread each, seeds <see cref="Seed"/> up; [1, <see cref="CommandLineInterface.MaxJobs"/>].</summary>
     public int Jobs { get; init; } = 1;
+
+    /// <summary>With <see cref="Mode"/>: the computer steers the player's fighter too; otherwise it stands idle.</summary>
+    public bool AiPlayer { get; init; }
 }

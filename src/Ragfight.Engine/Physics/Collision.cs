@@ -28,7 +28,7 @@ public sealed class Collision
     /// <summary>Unit world normal of the first point: from the other collider towards this one (zero if no point).</summary>
     public Vector3 Normal => PointCount > 0 ? _points[0].Normal : Vector3.Zero;
 
-    /// <summary>This body's velocity minus the other's, in m/s (linear velocities of the bodies; static counts as 0).</summary>
+    /// <summary>This body's velocity minus the other's as the step began (the impact, before the solver), in m/s; static counts as 0.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
 
     /// <summary>Number of valid entries in <see cref="Contacts"/>, 0 to 4 (0 on exit).</summary>

@@ -1,3 +1,4 @@
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -10,6 +11,21 @@ namespace Ragfight.Engine.Physics;
 /// </summary>
 internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, INarrowPhaseFilter
 {
+    /// <summary>
+    /// The tree's own filter, judged once when two boxes start to overlap. Rejecting here keeps a fighter's own
+    /// parts, always overlapping, out of the pairs the narrow phase walks every step.
+    /// </summary>
+    public bool KeepPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB))
+        {
+            return false;
+        }
+
+        return proxyA is not IColliderShape a || proxyB is not IColliderShape b || a.Owner.Body is null || b.Owner.Body is null
+            || world.ShouldCollide(a.Owner, b.Owner);
+    }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is IColliderShape a && proxyB is IColliderShape b)

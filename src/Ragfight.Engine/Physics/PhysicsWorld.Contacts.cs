@@ -283,7 +283,13 @@ public sealed partial class PhysicsWorld
         _events.Clear();
     }
 
-    private static Vector3 VelocityOf(Collider c) => c.AttachedRigidbody?.Velocity ?? Vector3.Zero;
+    /// <summary>The speed a body met the contact with: before the solver stopped it (a kinematic body's is set for the step).</summary>
+    private static Vector3 VelocityOf(Collider c) => c.AttachedRigidbody switch
+    {
+        null => Vector3.Zero,
+        { IsKinematic: true } rb => rb.Velocity,
+        var rb => rb.StepStartVelocity,
+    };
 
     private void Deliver(Collider self, ContactPair pair, Collision collision, ContactPhase phase)
     {

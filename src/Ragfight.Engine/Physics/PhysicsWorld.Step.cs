@@ -84,6 +84,8 @@ public sealed partial class PhysicsWorld
                 rb.Teleport();
             }
 
+            rb.StepStartVelocity = body.Velocity.ToV();
+
             // Jitter damps per step; per-second drag becomes the per-step factor that gives e^(−drag·t) at any step.
             var damping = (rb.Drag, rb.AngularDrag, dt);
             if (damping != rb.DampingKey)

@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
             BroadPhaseFilter = _filter,
             NarrowPhaseFilter = _filter,
         };
+        _world.DynamicTree.Filter = _filter.KeepPair;
         _world.PreSubStep += OnPreSubStep;
         _rayPre = RayPreFilter;
         WarmContactState();
@@ -234,9 +235,9 @@ public sealed partial class PhysicsWorld
                 Vector3 localPosition = Vector3.Transform(c.Transform.Position - owner.Transform.Position, inverse);
                 Quaternion localRotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
                 c.Shape = c.BuildShape(localPosition, localRotation);
-                owner.Body!.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
                 c.Body = owner.Body;
                 c.AttachedRigidbody = owner;
+                owner.Body!.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
                 owner.AttachedColliders.Add(c);
                 owner.RefreshMassInertia();
                 owner.RefreshMaterial();
@@ -248,9 +249,9 @@ public sealed partial class PhysicsWorld
                 body.Position = c.Transform.Position.ToJ();
                 body.Orientation = c.Transform.Rotation.ToJ();
                 c.Shape = c.BuildShape(Vector3.Zero, Quaternion.Identity);
+                c.Body = body;
                 body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
                 ApplyMaterial(body, c.Material);
-                c.Body = body;
                 c.StaticVersion = c.Transform.Version;
                 _statics.Add(c);
             }
@@ -297,8 +298,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Jitter judges a pair once, when the boxes first overlap; after a layer, group or ignore change the collider's
-    /// shape re-enters the broad phase so its pairs are judged again (and dropped contacts end).
+    /// The tree keeps a pair from the moment the boxes first overlap and judges it only then; after a layer, group
+    /// or ignore change the collider's shape re-enters the tree so its pairs are judged again (and dropped contacts end).
     /// </summary>
     private void RefreshFilters()
     {

@@ -246,6 +246,9 @@ public sealed partial class Rigidbody : Component
     /// </summary>
     internal bool SnapToTransform { get; set; }
 
+    /// <summary>Velocity in m/s as the current step began, before contacts were solved: the impact speed of its contacts.</summary>
+    internal Vector3 StepStartVelocity { get; set; }
+
     /// <summary>Drag, angular drag and step length the Jitter damping was last computed from.</summary>
     internal (float Drag, float AngularDrag, float Dt) DampingKey { get; set; }
 

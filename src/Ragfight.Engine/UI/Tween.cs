@@ -92,6 +92,20 @@ public sealed class Tween
     public static Tween Color<T>(T target, Color from, Color to, float duration) where T : Widget, IColored
         => new(target, TweenProperty.Color, ToVector(from), ToVector(to), duration);
 
+    /// <summary>New start and end of a position tween (parent pixels), for replaying a pooled tween elsewhere.</summary>
+    public void SetRange(Vector2 from, Vector2 to)
+    {
+        _from = new Vector4(from, 0f, 0f);
+        _to = new Vector4(to, 0f, 0f);
+    }
+
+    /// <summary>New start and end of a scale, rotation (degrees) or alpha (0–1) tween, for replaying a pooled tween.</summary>
+    public void SetRange(float from, float to)
+    {
+        _from = new Vector4(from);
+        _to = new Vector4(to);
+    }
+
     /// <summary>Takes the widget's present value as the start value (tween on from wherever it is now).</summary>
     public void CaptureFrom() => _from = Read();
 

@@ -78,7 +78,7 @@ public static partial class FighterTemplate
         info.holderRig = lowerArmR;
 
         CharacterFighting fighting = root.AddComponent<CharacterFighting>();
-        fighting.info = info;
+        WireFighting(fighting, info, aimHelper, torso, handL, handR, lowerLegL);
 
         CharacterHealth health = root.AddComponent<CharacterHealth>();
         health.info = info;

@@ -6,6 +6,7 @@ using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
 using Ragfight.Game.Match;
 using Ragfight.Game.UI;
+using Ragfight.Game.Weapons;
 
 namespace Ragfight.Game.Content;
 
@@ -64,7 +65,6 @@ public static partial class MatchScene
     /// <summary>Canvas pixels right of the screen's centre where the demo arena's middle appears.</summary>
     public const float DemoArenaScreenShift = 170f;
 
-    public const float DemoStartDelay = 1f;
     public const float DemoRoundRestSeconds = 3f;
 
     /// <summary>The music is one long piece played as this many tracks, faded at the cuts for this long.</summary>
@@ -252,7 +252,6 @@ public static partial class MatchScene
         demo.playerColors = PlayerColors;
         demo.topPanel = coveringPanels;
         demo.fighterPrefab = MatchFighter;
-        demo.startDelay = DemoStartDelay;
         demo.roundRestSeconds = DemoRoundRestSeconds;
         demo.menuCamera = scene.FindObjectOfType<Camera>();
         demo.demoCameraSize = DemoCameraSize;
@@ -264,6 +263,9 @@ public static partial class MatchScene
         arena.Transform.SetParent(root.Transform);
         demo.demoMap = arena.GetComponent<Map>();
         demo.SpawnFighters(DemoFighters);
+
+        // The demo's blasts and jumps must not shake the camera behind the menu.
+        scene.FindObjectOfType<CameraShakeController>()?.menuVisualEffect = demo;
 
         // Nothing of the demo plays until the menu shows it.
         demo.Hide();

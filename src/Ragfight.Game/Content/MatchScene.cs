@@ -54,11 +54,8 @@ public static partial class MatchScene
         Color.FromBytes(245, 190, 40),
     ];
 
-    /// <summary>
-    /// Fills <paramref name="scene"/> with the game; it opens on the menu at its first frame. With
-    /// <paramref name="autoPlayer"/> the player's fighter is walked by the stand-in driver too (headless matches).
-    /// </summary>
-    public static Match.Game Build(Scene scene, bool autoPlayer = false)
+    /// <summary>Fills <paramref name="scene"/> with the game; it opens on the menu at its first frame.</summary>
+    public static Match.Game Build(Scene scene)
     {
         PhysicsLayers.Apply(scene.Physics);
 
@@ -84,12 +81,13 @@ public static partial class MatchScene
         UiCanvas canvas = ui.AddComponent<UiCanvas>();
         ShowDamage damage = ui.AddComponent<ShowDamage>();
         damage.gameMainCamera = cameraObject.GetComponent<Camera>();
+        BuildControls(canvas, controller, joystick, language);
 
         GameObject gameObject = scene.CreateObject("Game");
         Match.Game game = gameObject.AddComponent<Match.Game>();
         BuildPanels(ui, canvas, game, ads);
 
-        game.playerPrefab = autoPlayer ? AutoPlayedFighter : MatchFighter;
+        game.playerPrefab = MatchFighter;
         game.mapPrefabs = Arenas.All;
         game.weaponPool = [.. WeaponCatalogue.All];
         game.explodingBox = Hazards.BombCrate;
@@ -121,20 +119,11 @@ public static partial class MatchScene
         return game;
     }
 
-    /// <summary>The fighter with its computer control and the stand-in driver that walks it for now.</summary>
+    /// <summary>The fighter with its computer control (switched off on the player's slot by the match).</summary>
     public static GameObject MatchFighter(Scene scene)
     {
         GameObject root = FighterTemplate.Create(scene);
-        root.AddComponent<AIController>();
-        root.AddComponent<StandInDriver>();
-        return root;
-    }
-
-    /// <summary>As <see cref="MatchFighter"/>, with the driver also walking the player's slot.</summary>
-    private static GameObject AutoPlayedFighter(Scene scene)
-    {
-        GameObject root = MatchFighter(scene);
-        root.GetComponent<StandInDriver>()!.drivesPlayer = true;
+        AddComputerControl(root);
         return root;
     }
 }

@@ -3,12 +3,14 @@ using Ragfight.Engine.Core;
 using Ragfight.Engine.Input;
 using Ragfight.Engine.Physics;
 using Ragfight.Game.Stickman;
+using Ragfight.Game.Weapons;
 
 namespace Ragfight.Game.Content;
 
 /// <summary>
-/// Keyboard play in the sandbox: A/D or the arrows walk fighter 0, W or Space jump when grounded, S crouches, K
-/// knocks a random fighter; R revives everyone.
+/// Keyboard play in the sandbox: A/D or the arrows walk fighter 0, W or Space jump when grounded, S crouches, J
+/// attacks (punch, or shoot with a weapon), G hands fighter 0 a random weapon, K knocks a random fighter; R revives
+/// everyone.
 /// </summary>
 public sealed class SandboxDriver : Component
 {
@@ -17,6 +19,7 @@ public sealed class SandboxDriver : Component
 
     private CharacterMovement? _movement;
     private CharacterStep? _step;
+    private CharacterFighting? _fighting;
     private bool _jumpQueued;
 
     public CharacterInformation[] fighters = [];
@@ -27,6 +30,7 @@ public sealed class SandboxDriver : Component
         {
             _movement = fighters[0].GetComponent<CharacterMovement>();
             _step = fighters[0].GetComponent<CharacterStep>();
+            _fighting = fighters[0].GetComponent<CharacterFighting>();
         }
     }
 
@@ -36,6 +40,16 @@ public sealed class SandboxDriver : Component
         if (input.GetKeyDown(Key.W) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Up))
         {
             _jumpQueued = true;
+        }
+
+        if (input.GetKeyDown(Key.J) && fighters.Length > 0 && fighters[0].isAlive)
+        {
+            _fighting?.Attack();
+        }
+
+        if (input.GetKeyDown(Key.G) && _fighting is not null && fighters[0].isAlive)
+        {
+            HandWeapon(_fighting);
         }
 
         if (input.GetKeyDown(Key.K) && fighters.Length > 0)
@@ -102,6 +116,18 @@ public sealed class SandboxDriver : Component
                 info.sinceWall = 1f;
                 _movement.Jump();
             }
+        }
+    }
+
+    /// <summary>A fresh random catalogue weapon into the fighter's hand, replacing what it holds.</summary>
+    public void HandWeapon(CharacterFighting fighting)
+    {
+        int id = Scene.Random.Range(0, WeaponCatalogue.All.Count);
+        GameObject go = Scene.Instantiate(WeaponCatalogue.All[id], fighting.rightHand?.Position ?? fighting.Transform.Position, WeaponCatalogue.RestRotation);
+        Weapon? weapon = go.GetComponent<Weapon>();
+        if (weapon is not null)
+        {
+            fighting.PickupWeapon(weapon, true);
         }
     }
 

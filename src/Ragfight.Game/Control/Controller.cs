@@ -1,44 +1,82 @@
 using Ragfight.Engine.Core;
-using Ragfight.Game.Persistence;
+using Ragfight.Engine.Input;
+using Ragfight.Engine.UI;
 using Ragfight.Game.Stickman;
 
 namespace Ragfight.Game.Control;
 
 /// <summary>
-/// The player's control of one fighter; <see cref="info"/> is the fighter it steers. For now it holds the control
-/// switches the match flips and the revive; reading the joystick and buttons comes with the on-screen controls.
+/// The player's control of one fighter (<see cref="info"/>): every physics step it aims at the nearest living
+/// opponent and turns the stick (on-screen, keyboard or gamepad, whichever was used last) and the attack button into
+/// walking, crouching, jumping and attacks; once per frame it reads the power-up and pause keys. It also owns the
+/// on-screen controls layer, shown while <see cref="controlsShown"/>.
 /// </summary>
-public class Controller : Component
+public partial class Controller : Component
 {
     /// <summary>Seconds of immortality a continue gives.</summary>
     public const float ReviveImmortalSeconds = 5f;
 
-    /// <summary>Seconds of immortality the power-up gives.</summary>
-    public const float ImmortalPowerUpSeconds = 5f;
-
-    /// <summary>Seconds the freeze power-up holds the other fighters.</summary>
-    public const float FreezePowerUpSeconds = 3f;
-
+    public CharacterMovement? movement;
     public CharacterInformation? info;
+    public CharacterStep? step;
+    public CharacterRotation? rotation;
+    public AimHelper? aimHelper;
+    public CharacterFighting? fighting;
 
     /// <summary>The attack button is held.</summary>
     public bool holdAttack;
 
+    /// <summary>The movement stick on the screen.</summary>
+    public GameJoystick? moveJoystick;
+
     /// <summary>Input moves the fighter.</summary>
     public bool canControl;
 
-    /// <summary>The on-screen controls are shown.</summary>
+    /// <summary>The on-screen controls are shown; while they are not, no per-step input is processed.</summary>
     public bool controlsShown;
 
     public Match.Game? game;
 
-    /// <summary>The world-freeze power-up's running routine, or none; the match stops it when it freezes everybody.</summary>
-    public Coroutine? worldFreezeCoro;
+    /// <summary>The attack button's icons: a fist with empty hands, a gun while a weapon is held.</summary>
+    public Widget? punchIcon;
 
+    public Widget? shootIcon;
+
+    /// <summary>The layer holding the stick, the attack button and their hints.</summary>
+    public Widget? controls;
+
+    /// <summary>The keyboard, gamepad and on-screen stick merged; read once per physics step.</summary>
+    public ControlInput input = new();
+
+    /// <summary>True when the fighter is still in the scene and alive: a removed fighter is never steered.</summary>
+    public bool HasLiveFighter => info is not null && info.GameObject.InScene && info.isAlive;
+
+    /// <summary>Binds the controller to <paramref name="fighter"/>; the controls stay hidden until <see cref="ShowController"/>.</summary>
     public void SetControl(CharacterInformation fighter, Match.Game owner)
     {
-        info = fighter;
         game = owner;
+        aimHelper = fighter.GetComponentInChildren<AimHelper>(includeInactive: true);
+        if (fighting is not null)
+        {
+            // The previous match's fighter may still drop its weapon while it is removed; its icon is not ours.
+            fighting.OnWeaponChange -= ShowAttackIcon;
+        }
+
+        fighting = fighter.GetComponent<CharacterFighting>();
+        if (fighting is not null)
+        {
+            fighting.OnWeaponChange += ShowAttackIcon;
+        }
+
+        info = fighter;
+        step = fighter.GetComponent<CharacterStep>();
+        movement = fighter.GetComponent<CharacterMovement>();
+        rotation = fighter.GetComponent<CharacterRotation>();
+        fighter.crown?.SetActive(true);
+        ShowAttackIcon(false);
+        _walking = false;
+        controlsShown = false;
+        RefreshControls();
     }
 
     /// <summary>Control on and the controls shown.</summary>
@@ -46,6 +84,7 @@ public class Controller : Component
     {
         canControl = true;
         controlsShown = true;
+        RefreshControls();
     }
 
     /// <summary>Control off; with <paramref name="selfHide"/> the controls disappear too.</summary>
@@ -57,6 +96,8 @@ public class Controller : Component
         {
             controlsShown = false;
         }
+
+        RefreshControls();
     }
 
     /// <summary>The continue: the fighter back at full health, immortal for a while, and control back.</summary>
@@ -72,82 +113,87 @@ public class Controller : Component
         ShowController();
     }
 
-    public void UseHealthPowerUp() => UsePowerUpIfOwned(PowerUpType.Heal, PersistenData.HealPowerUps);
-
-    public void UseImmoPowerUp() => UsePowerUpIfOwned(PowerUpType.Immortal, PersistenData.ImmoPowerUps);
-
-    public void UseFreezePowerUp() => UsePowerUpIfOwned(PowerUpType.Freeze, PersistenData.FreezePowerUps);
-
-    /// <summary>Spends one power-up of kind <paramref name="id"/> (0 heal, 1 immortality, 2 freeze) without checking the count or control.</summary>
-    public void UsePowerUp(int id)
+    /// <summary>The attack button shows the gun while <paramref name="hasWeapon"/>, else the fist.</summary>
+    public void ShowAttackIcon(bool hasWeapon)
     {
-        switch (id)
-        {
-            case (int)PowerUpType.Heal:
-                PersistenData.HealPowerUps -= 1;
-                info?.Heal();
-                break;
-            case (int)PowerUpType.Immortal:
-                PersistenData.ImmoPowerUps -= 1;
-                info?.Immortal(ImmortalPowerUpSeconds);
-                break;
-            case (int)PowerUpType.Freeze:
-                PersistenData.FreezePowerUps -= 1;
-                StopWorldFreeze();
-                if (info is not null)
-                {
-                    worldFreezeCoro = StartCoroutine(coroWorldFreeze(FreezePowerUpSeconds, info));
-                }
-
-                break;
-        }
-
-        game?.ingameUI?.ShowPowerUpCount();
+        punchIcon?.Visible = !hasWeapon;
+        shootIcon?.Visible = hasWeapon;
     }
 
-    /// <summary>Ends a running world freeze without its own unfreeze, so the fighters stay as the match left them.</summary>
-    public void StopWorldFreeze()
+    protected override void FixedUpdate()
     {
-        if (worldFreezeCoro is not null)
+        if (!controlsShown || !canControl || !HasLiveFighter)
         {
-            StopCoroutine(worldFreezeCoro);
-            worldFreezeCoro = null;
+            return;
+        }
+
+        input.Read(Scene.Input, moveJoystick);
+        AimAtNearestTarget();
+        Steer(input.Stick);
+        if (holdAttack || input.AttackHeld)
+        {
+            Attack();
         }
     }
 
-    private void UsePowerUpIfOwned(PowerUpType type, int count)
+    protected override void Update()
     {
-        if (info is not null && info.GameObject.InScene && info.isAlive && canControl && count >= 1)
+        if (game is { inGameplay: true })
         {
-            UsePowerUp((int)type);
+            ReadFrameKeys(Scene.Input);
         }
+
+        RefreshControls();
     }
 
-    /// <summary>Holds every other fighter still for <paramref name="duration"/> seconds of game time.</summary>
-    private IEnumerator<Wait> coroWorldFreeze(float duration, CharacterInformation caster)
+    protected override void OnEnable() => RefreshControls();
+
+    protected override void OnDisable() => RefreshControls();
+
+    /// <summary>Presses that must happen once, not once per physics step, and also while the game is paused.</summary>
+    private void ReadFrameKeys(InputState keys)
     {
-        foreach (CharacterInformation? other in game?.players ?? [])
+        if (ControlInput.PausePressed(keys) && game is not null)
         {
-            if (other is not null && other != caster && other.GameObject.InScene)
+            if (game.IsPaused)
             {
-                if (other.mainRig is not null)
-                {
-                    other.GetComponent<CharacterParticles>()?.PlayFreezeEffect(other.mainRig.Position);
-                }
-
-                other.Freeze(true);
+                game.ResumeGame();
+            }
+            else if (game.watchToContinue is not { IsOpen: true })
+            {
+                game.PauseGame();
             }
         }
 
-        yield return Wait.Seconds(duration);
-        worldFreezeCoro = null;
-        foreach (CharacterInformation? other in game?.players ?? [])
+        switch (ControlInput.PowerUpPressed(keys))
         {
-            // A fighter removed since (a new match) is left alone.
-            if (other is not null && other != caster && other.GameObject.InScene)
-            {
-                other.DeFreeze();
-            }
+            case 0:
+                UseHealthPowerUp();
+                break;
+            case 1:
+                UseImmoPowerUp();
+                break;
+            case 2:
+                UseFreezePowerUp();
+                break;
+        }
+    }
+
+    /// <summary>The controls layer is up only while shown, during a match and with a fighter to steer.</summary>
+    private void RefreshControls()
+    {
+        bool visible = controlsShown && IsActiveAndEnabled && game is { inGameplay: true } && info is not null && info.GameObject.InScene;
+        if (controls is null || controls.Visible == visible)
+        {
+            return;
+        }
+
+        controls.Visible = visible;
+        if (!visible)
+        {
+            // A finger still on the stick when the controls vanish must not leave it pushed for their return.
+            moveJoystick?.ResetStick();
+            holdAttack = false;
         }
     }
 }

@@ -87,6 +87,7 @@ public sealed partial class Game
         ClearOlds();
         StopMatchRoutines();
         ResetClock();
+        shopcoin?.ShowCoinTopRight(false);
         ingameUI?.ShowPreGame();
         SpawnPlayers();
         gameSession.ResetSessionData(_mapIds, Scene.Random);

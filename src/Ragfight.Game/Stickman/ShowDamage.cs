@@ -109,13 +109,10 @@ public sealed class ShowDamage : Component
         float seconds = duration > 0f ? duration : 0f;
         float drift = _random.Range(-moveAmount.X, moveAmount.X);
         float turn = _random.Range(rotateMin, rotateMax);
-        n.Replay(
-            Tween.Position(label, position, position + new Vector2(drift, moveAmount.Y), seconds * MoveShare),
-            Tween.Rotation(label, 0f, turn, seconds),
-            Tween.Alpha(label, alphaFrom, alphaTo, seconds),
-            positionEase,
-            rotationEase,
-            alphaCurve);
+        n.Move.Ease = positionEase;
+        n.Turn.Ease = rotationEase;
+        n.Fade.Curve = alphaCurve;
+        n.Replay(position, position + new Vector2(drift, moveAmount.Y), turn, alphaFrom, alphaTo, seconds);
         n.SecondsLeft = seconds * LifeShare;
         _shown.Add(n);
     }
@@ -190,27 +187,36 @@ public sealed class ShowDamage : Component
         to.VerticalAlign = from.VerticalAlign;
     }
 
-    /// <summary>One pooled number: its label and the three tweens of its current showing.</summary>
-    private sealed class Number(Label label)
+    /// <summary>One pooled number: its label and its three tweens, made once and replayed with each showing's values.</summary>
+    private sealed class Number
     {
-        private Tween? _move;
-        private Tween? _turn;
-        private Tween? _fade;
+        public Number(Label label)
+        {
+            Label = label;
+            Move = Tween.Position(label, Vector2.Zero, Vector2.Zero, 0f);
+            Turn = Tween.Rotation(label, 0f, 0f, 0f);
+            Fade = Tween.Alpha(label, 1f, 1f, 0f);
+        }
 
-        public Label Label { get; } = label;
+        public Label Label { get; }
+
+        public Tween Move { get; }
+
+        public Tween Turn { get; }
+
+        public Tween Fade { get; }
 
         public float SecondsLeft { get; set; }
 
-        public void Replay(Tween move, Tween turn, Tween fade, Ease moveEase, Ease turnEase, AnimationCurve? fadeCurve)
+        public void Replay(Vector2 from, Vector2 to, float turn, float alphaFrom, float alphaTo, float seconds)
         {
-            Retire();
-            _move = move;
-            _turn = turn;
-            _fade = fade;
-            move.Ease = moveEase;
-            turn.Ease = turnEase;
-            fade.Curve = fadeCurve;
-            foreach (Tween t in (ReadOnlySpan<Tween>)[move, turn, fade])
+            Move.SetRange(from, to);
+            Move.Duration = seconds * MoveShare;
+            Turn.SetRange(0f, turn);
+            Turn.Duration = seconds;
+            Fade.SetRange(alphaFrom, alphaTo);
+            Fade.Duration = seconds;
+            foreach (Tween t in (ReadOnlySpan<Tween>)[Move, Turn, Fade])
             {
                 t.ResetToBeginning();
                 t.PlayForward();
@@ -219,10 +225,9 @@ public sealed class ShowDamage : Component
 
         public void Retire()
         {
-            _move?.Kill();
-            _turn?.Kill();
-            _fade?.Kill();
-            _move = _turn = _fade = null;
+            Move.Stop();
+            Turn.Stop();
+            Fade.Stop();
         }
     }
 }

@@ -1,156 +1,93 @@
 using System.Globalization;
-using System.Numerics;
+using Ragfight.Engine.Platform;
 using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
+using Ragfight.Game.Content;
 using Ragfight.Game.Persistence;
 using Ragfight.Game.Stickman;
+using Ragfight.Game.Weapons;
 
 namespace Ragfight.Game.UI;
 
 /// <summary>
-/// The in-match display in its first form: the pre-game, in-play and results layers and the pause overlay, the
-/// centre message with its pop-up, the fighters' names and health bars, the power-up counts and the result with
-/// its coins. The full screen with guide pages, weapon choice and coin doubling replaces the layouts.
+/// The in-match display: the pre-game layer (how-to-play guide and weapon choice), the in-play layer (names and
+/// health bars, the held weapon, power-up buttons, the centre message), the results layer with its coins, and the
+/// pause overlay. The scene builder makes every widget and hands them over; this class only switches and fills them.
 /// </summary>
-public sealed class IngameUI : GameUI
+public sealed partial class IngameUI : GameUI
 {
-    /// <summary>Pop-up of the centre message: from this scale to 1.</summary>
-    public const float TimePopScale = 1.8f;
+    /// <summary>Tint of a switched-on sound or music icon on the pause overlay.</summary>
+    public static readonly Color SwitchOnColor = Color.FromBytes(38, 147, 40);
+
+    public static readonly Color SwitchOffColor = new(0.5f, 0.5f, 0.5f);
+
+    private CharacterFighting? _fighting;
+    private Weapon? _shownWeapon;
+    private int _shownAmmo = int.MinValue;
 
     public Match.Game? game;
+
+    /// <summary>The machine's services (the rate button opens the store page through it); none in bare tests.</summary>
+    public IPlatform? platform;
+
+    /// <summary>Address the rate button opens.</summary>
+    public string storePageUrl = "";
+
     public Widget panelPregame = null!;
     public Widget panelInplay = null!;
     public Widget panelPostGame = null!;
-    public Widget pausePanel = null!;
+    public Widget panelHowToPlay = null!;
+    public Widget panelSelectWeapon = null!;
+    public Label lbMapName = null!;
     public Label lbWaveName = null!;
+
+    /// <summary>The centre message; <see cref="timeScaleTween"/> and <see cref="timeFadeTween"/> play on it.</summary>
     public Label lbTime = null!;
+
     public Tween timeScaleTween = null!;
     public Tween timeFadeTween = null!;
+    public Widget pausePanel = null!;
     public Image[] sprHealthBar = [];
     public Label[] lbName = [];
-    public Label lbPowerUps = null!;
-    public Label lbResult = null!;
 
-    /// <summary>Coins credited by the last result.</summary>
-    public int currentCoinEarned;
+    /// <summary>The held weapon's strip under the player's health bar, hidden without a weapon, and its text.</summary>
+    public Widget weaponInfo = null!;
 
-    /// <summary>Builds the layers under <see cref="GameUI.ShowPanel"/>; called once by the scene builder.</summary>
-    public void Build(int fighterSlots)
+    public Label lbWeapon = null!;
+
+    /// <summary>Counts of the heal, shield and freeze power-ups; each label's parent is its button.</summary>
+    public Label[] lbPowerUpCount = [];
+
+    public Grid gridPowerUps = null!;
+    public Image sprSound = null!;
+    public Image sprMusic = null!;
+    public Label lbSound = null!;
+    public Label lbMusic = null!;
+
+    protected override void Update()
     {
-        panelPregame = Layer(ShowPanel, "Pre-game");
-        panelInplay = Layer(ShowPanel, "In play");
-        panelPostGame = Layer(ShowPanel, "Results");
-        pausePanel = Layer(ShowPanel, "Pause");
-        Label hint = CentredLabel(panelPregame, "How to play", -120f, 34f);
-        hint.Text = "Last one standing wins";
-        TextButton(panelPregame, "Start", new Vector2(0f, 40f), () => game?.TouchToStartGame());
-
-        lbWaveName = CentredLabel(panelInplay, "Wave", -300f, 28f);
-        lbPowerUps = CentredLabel(panelInplay, "Power-ups", 320f, 22f);
-        TextButton(panelInplay, "Pause", new Vector2(540f, -310f), () => game?.PauseGame()).Size = new Vector2(140f, 50f);
-        sprHealthBar = new Image[fighterSlots];
-        lbName = new Label[fighterSlots];
-        for (int i = 0; i < fighterSlots; i++)
+        if (panelInplay?.Visible == true)
         {
-            float x = -450f + (i * 300f);
-            lbName[i] = CentredLabel(panelInplay, "Name " + i, -330f, 22f);
-            lbName[i].Size = new Vector2(260f, 30f);
-            lbName[i].Position = new Vector2(x, -330f);
-            sprHealthBar[i] = panelInplay.Add(new Image
-            {
-                Name = "Health " + i,
-                Size = new Vector2(240f, 14f),
-                Anchor = new Vector2(0.5f, 0.5f),
-                Pivot = new Vector2(0.5f, 0.5f),
-                Position = new Vector2(x, -305f),
-                FillMethod = FillMethod.Horizontal,
-                CornerRadius = 4f,
-            });
-        }
-
-        // The centre message sits above every layer.
-        lbTime = CentredLabel(ShowPanel, "Centre message", -40f, 96f);
-        timeScaleTween = Tween.Scale(lbTime, TimePopScale, 1f, 0.25f);
-        timeScaleTween.Ease = Ease.OutBack;
-        timeFadeTween = Tween.Alpha(lbTime, 1f, 0.85f, 0.5f);
-
-        lbResult = CentredLabel(panelPostGame, "Result", -100f, 36f);
-        lbResult.Wrap = true;
-        lbResult.Size = new Vector2(900f, 200f);
-        TextButton(panelPostGame, "Replay", new Vector2(-130f, 120f), () =>
-        {
-            game?.ResumeGame();
-            game?.StartNewGame();
-        });
-        TextButton(panelPostGame, "Menu", new Vector2(130f, 120f), ToMenu);
-        Label paused = CentredLabel(pausePanel, "Paused", -120f, 60f);
-        paused.Text = "Paused";
-        TextButton(pausePanel, "Resume", new Vector2(-130f, 40f), () => game?.ResumeGame());
-        TextButton(pausePanel, "Menu", new Vector2(130f, 40f), ToMenu);
-    }
-
-    /// <summary>The menu buttons of the results and the pause overlay: normal speed, then the menu.</summary>
-    public void ToMenu()
-    {
-        game?.ResumeGame();
-        game?.watchToContinue?.HidePanel();
-        game?.LoadMenu(false);
-    }
-
-    public void ShowPreGame() => ShowLayer(panelPregame);
-
-    public void ShowInplay() => ShowLayer(panelInplay);
-
-    /// <summary>The results layer with the player's result; the coins are credited at once.</summary>
-    public void ShowPostGame()
-    {
-        ShowLayer(panelPostGame);
-        CharacterInformation? player = game?.playerController?.info;
-        if (game is not null && player is not null)
-        {
-            ShowGameStats(player);
+            ShowHeldWeapon();
         }
     }
 
-    /// <summary>Computes the result of the finished match for <paramref name="info"/>, shows it and credits its coins.</summary>
-    public void ShowGameStats(CharacterInformation info)
+    /// <summary>The pre-game layer alone, opening on the how-to-play guide; a new match's result may be paid again.</summary>
+    public void ShowPreGame()
     {
-        if (game is null)
-        {
-            return;
-        }
-
-        string text;
-        int coins;
-        if (game.playingMode == Match.Game.GameplayMode.ADVENTURE)
-        {
-            float duration = game.timeEndAdventure - game.timeStartAdventure;
-            coins = game.isWinAdventureMode ? (info.kills * 30) + AdventureTimeBonus(duration) : 0;
-            string caption = game.language?.Text(game.isWinAdventureMode ? "youwin" : "youloose") ?? string.Empty;
-            text = string.Create(CultureInfo.InvariantCulture, $"{caption}\nKills {info.kills}   Time {duration:0.0}s   Coins +{coins}");
-        }
-        else
-        {
-            int score = (info.waves * 500) + (info.kills * 100) + (info.headShots * 10);
-            coins = (int)MathF.Round(score / 5f);
-            text = string.Create(CultureInfo.InvariantCulture, $"Waves {info.waves}   Kills {info.kills}   Head shots {info.headShots}\nScore {score}   Coins +{coins}");
-        }
-
-        currentCoinEarned = coins;
-        lbResult.Text = text;
-        PersistenData.Coin += coins;
+        ShowLayer(panelPregame);
+        _resultPaid = false;
+        ShowHowToPlay();
     }
 
-    /// <summary>70 coins for a level won within 15 s, rounding to 0 from 22.5 s on.</summary>
-    public static int AdventureTimeBonus(float duration)
+    public void ShowInplay()
     {
-        if (duration <= 15f)
-        {
-            return 70;
-        }
-
-        float t = Math.Clamp(duration - 15f, 0f, 15f);
-        return 70 * (int)MathF.Round(1f - (t / 15f), MidpointRounding.ToEven);
+        ShowLayer(panelInplay);
+        _fighting = game?.PlayerFighter?.GetComponent<CharacterFighting>();
+        _shownWeapon = null;
+        _shownAmmo = int.MinValue;
+        weaponInfo.Visible = false;
+        ShowHeldWeapon();
     }
 
     /// <summary>The large centred message; its pop-up plays over <paramref name="duration"/> seconds, an empty text clears it.</summary>
@@ -164,14 +101,42 @@ public sealed class IngameUI : GameUI
         timeFadeTween.PlayForward();
     }
 
-    public void ShowPowerUpCount()
-        => lbPowerUps.Text = string.Create(
-            CultureInfo.InvariantCulture,
-            $"Heal {PersistenData.HealPowerUps}   Immortal {PersistenData.ImmoPowerUps}   Freeze {PersistenData.FreezePowerUps}");
+    public void ShowPlayingInfo(string mapName, int waveCount)
+    {
+        lbMapName.Text = mapName;
+        lbWaveName.Text = Text("wave") + " " + waveCount.ToString(CultureInfo.InvariantCulture);
+    }
 
-    public void ShowPausePanel() => pausePanel.Visible = true;
+    /// <summary>Each power-up's button shows its count, or is hidden at 0 so the grid closes up.</summary>
+    public void ShowPowerUpCount()
+    {
+        ShowCount(0, PersistenData.HealPowerUps);
+        ShowCount(1, PersistenData.ImmoPowerUps);
+        ShowCount(2, PersistenData.FreezePowerUps);
+    }
+
+    public void ShowPausePanel()
+    {
+        ShowSwitch(sprSound, lbSound, PersistenData.Sound);
+        ShowSwitch(sprMusic, lbMusic, PersistenData.Music);
+        pausePanel.Visible = true;
+    }
 
     public void HidePausePanel() => pausePanel.Visible = false;
+
+    /// <summary>The pause overlay's sound switch.</summary>
+    public void ToggleSound()
+    {
+        PersistenData.Sound = !PersistenData.Sound;
+        ShowSwitch(sprSound, lbSound, PersistenData.Sound);
+    }
+
+    /// <summary>The pause overlay's music switch.</summary>
+    public void ToggleMusic()
+    {
+        PersistenData.Music = !PersistenData.Music;
+        ShowSwitch(sprMusic, lbMusic, PersistenData.Music);
+    }
 
     /// <summary>Health bar <paramref name="slot"/> follows <paramref name="health"/> (a destroyed fighter no longer raises it).</summary>
     public void BindHealthBar(int slot, CharacterHealth health)
@@ -180,6 +145,50 @@ public sealed class IngameUI : GameUI
         bar.FillAmount = health.HealthFraction;
         health.HealthBarChanged += fill => bar.FillAmount = fill;
     }
+
+    private void ShowCount(int k, int count)
+    {
+        Label label = lbPowerUpCount[k];
+        Widget? button = label.Parent;
+        if (button is not null)
+        {
+            button.Visible = count > 0;
+        }
+
+        if (count > 0)
+        {
+            label.Text = count.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void ShowSwitch(Image icon, Label label, bool on)
+    {
+        icon.Color = on ? SwitchOnColor : SwitchOffColor;
+        label.Text = Text(on ? "on" : "off");
+    }
+
+    // Polled: a change of weapon or a shot rewrites the text; an unchanged frame allocates nothing.
+    private void ShowHeldWeapon()
+    {
+        Weapon? held = _fighting is not null && _fighting.GameObject.InScene && _fighting.hasWeapon ? _fighting.weapon : null;
+        int ammo = held?.currentAmmo ?? 0;
+        if (held == _shownWeapon && ammo == _shownAmmo)
+        {
+            return;
+        }
+
+        _shownWeapon = held;
+        _shownAmmo = ammo;
+        weaponInfo.Visible = held is not null;
+        if (held is not null)
+        {
+            lbWeapon.Text = string.Create(
+                CultureInfo.InvariantCulture,
+                $"{held.itemName}   [FFD24A]{ammo}[-] / {held.MaxAmmo} {Text("ammo")}");
+        }
+    }
+
+    private string Text(string key) => game?.language?.Text(key) ?? string.Empty;
 
     private void ShowLayer(Widget layer)
     {

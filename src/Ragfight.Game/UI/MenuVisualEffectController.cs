@@ -31,9 +31,6 @@ public sealed class MenuVisualEffectController : Component
     /// <summary>Seconds the last fighter standing waits before the demo starts a new round.</summary>
     public float roundRestSeconds = 3f;
 
-    /// <summary>Seconds the demo fighters wait before their first move when the demo starts afresh.</summary>
-    public float startDelay = 1f;
-
     /// <summary>Builds one demo fighter; a new round replaces all of them with fresh copies on the spawn points.</summary>
     public Func<Scene, GameObject>? fighterPrefab;
 
@@ -94,7 +91,7 @@ public sealed class MenuVisualEffectController : Component
                 ai.RegisterEnemies(demoPlayers);
                 if (start)
                 {
-                    ai.startDelay = startDelay;
+                    ai.ResetDelay();
                 }
             }
 

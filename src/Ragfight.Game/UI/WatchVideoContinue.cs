@@ -6,43 +6,58 @@ using Ragfight.Engine.UI;
 namespace Ragfight.Game.UI;
 
 /// <summary>
-/// The continue offer after the player's death: a panel counting down <see cref="OfferSeconds"/> on game time; watching
-/// a video runs the done action, declining or the end of the count runs the fail action. Layout is a first form.
+/// The continue offer after the player's death: a panel counting down <see cref="OfferSeconds"/> of game time with a
+/// shrinking bar. Watching a video to its end runs the done action; declining, or the count running out, runs the
+/// fail action once. The decline button appears with <see cref="DeclineShownAt"/> seconds left, or as soon as the
+/// count stops, so the player can always leave. The scene builder makes the widgets.
 /// </summary>
 public sealed class WatchVideoContinue : Component
 {
     public const float OfferSeconds = 10f;
 
+    /// <summary>Seconds left when the decline button appears.</summary>
+    public const float DeclineShownAt = 5f;
+
+    /// <summary>Bar pixels per second left (360 at the start).</summary>
+    public const float BarPixelsPerSecond = 36f;
+
+    private static readonly string[] _seconds = SecondTexts();
+    private int _shownSeconds = -1;
+
     public Action? onWatchDoneEvent;
     public Action? onWatchFailEvent;
     public float timeToCount = OfferSeconds;
     public bool counting;
-    public Label lbTimeCount = null!;
     public Services.GOAD? ads;
 
-    /// <summary>The offer's widget, hidden while closed.</summary>
-    public Widget panel { get; } = new() { Size = Engine.Rendering.Letterbox.DefaultCanvas, Visible = false };
+    /// <summary>The offer's root widget, hidden while closed.</summary>
+    public Widget panel { get; } = new() { Name = "Continue offer", Size = Engine.Rendering.Letterbox.DefaultCanvas, Visible = false };
+
+    /// <summary>The pop-in of the offer's card.</summary>
+    public Tween panelTween = null!;
+
+    public Widget nothanksbutton = null!;
+    public Image sprBar = null!;
+    public Label lbTimeCount = null!;
+
+    /// <summary>"No video available", shown when watching was asked for and no video was ready.</summary>
+    public Label lbNoVideo = null!;
 
     public bool IsOpen => panel.Visible;
-
-    public void Build()
-    {
-        Label title = GameUI.CentredLabel(panel, "Continue?", -140f, 48f);
-        title.Text = "Continue?";
-        lbTimeCount = GameUI.CentredLabel(panel, "Seconds left", -60f, 64f);
-        GameUI.TextButton(panel, "Watch video", new Vector2(-130f, 60f), WatchAdsToRevive);
-        GameUI.TextButton(panel, "No thanks", new Vector2(130f, 60f), NoThanks);
-    }
 
     /// <summary>Opens the offer with its two actions and a fresh count.</summary>
     public void ShowPanel(Action? done, Action? fail)
     {
         onWatchDoneEvent = done;
         onWatchFailEvent = fail;
+        panel.Visible = true;
+        panelTween.ResetToBeginning();
+        panelTween.PlayForward();
+        nothanksbutton.Visible = false;
+        lbNoVideo.Visible = false;
         timeToCount = OfferSeconds;
         counting = true;
-        lbTimeCount.Text = ((int)timeToCount).ToString(CultureInfo.InvariantCulture);
-        panel.Visible = true;
+        ShowCount();
     }
 
     public void HidePanel()
@@ -54,15 +69,28 @@ public sealed class WatchVideoContinue : Component
     /// <summary>Declined or timed out: the fail action, then the panel closes.</summary>
     public void NoThanks()
     {
-        onWatchFailEvent?.Invoke();
+        counting = false;
+        Action? fail = onWatchFailEvent;
+        onWatchFailEvent = null;
+        fail?.Invoke();
         HidePanel();
     }
 
-    /// <summary>Asks for the video; without one ready the count goes on, so the offer still times out.</summary>
+    /// <summary>
+    /// The watch button. With a video ready the count stops while it plays; with none the count goes on (so the offer
+    /// still times out), the decline button shows and the player is told.
+    /// </summary>
     public void WatchAdsToRevive()
     {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        nothanksbutton.Visible = true;
         if (ads is null || !ads.IsRewardedReady())
         {
+            lbNoVideo.Visible = true;
             return;
         }
 
@@ -78,11 +106,38 @@ public sealed class WatchVideoContinue : Component
         }
 
         timeToCount -= Time.DeltaTime;
-        lbTimeCount.Text = ((int)MathF.Max(timeToCount, 0f)).ToString(CultureInfo.InvariantCulture);
+        ShowCount();
+        if (timeToCount <= DeclineShownAt && !nothanksbutton.Visible)
+        {
+            nothanksbutton.Visible = true;
+        }
+
         if (timeToCount <= 0f)
         {
-            counting = false;
             NoThanks();
         }
+    }
+
+    private void ShowCount()
+    {
+        int whole = Math.Clamp((int)timeToCount, 0, _seconds.Length - 1);
+        if (whole != _shownSeconds)
+        {
+            _shownSeconds = whole;
+            lbTimeCount.Text = _seconds[whole];
+        }
+
+        sprBar.Size = new Vector2(MathF.Max(MathF.Round(timeToCount * BarPixelsPerSecond), 0f), sprBar.Size.Y);
+    }
+
+    private static string[] SecondTexts()
+    {
+        string[] texts = new string[(int)OfferSeconds + 1];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return texts;
     }
 }

@@ -228,6 +228,23 @@ public partial class Weapon : Component
         Vector3 up = Transform.Up;
         float angle = StickmanMath.Angle(up, c);
         Vector3 axis = Vector3.Cross(up, c);
-        rb.AddTorque(axis * angle * UprightGain, ForceMode.Acceleration);
+
+        // Upside down the cross product vanishes: roll about the barrel instead of staying there.
+        if (angle > 90f && axis.LengthSquared() < 1e-4f)
+        {
+            axis = Transform.Right;
+        }
+
+        // The gain would overshoot within one step (and roll the gun round for good): turn at most half the way per step.
+        Vector3 torque = axis * angle * UprightGain;
+        float dt = Time.FixedDeltaTime;
+        float most = 0.5f * angle * (MathF.PI / 180f) / (dt * dt);
+        float length = torque.Length();
+        if (length > most && length > 0f)
+        {
+            torque *= most / length;
+        }
+
+        rb.AddTorque(torque - (Vector3.Dot(rb.AngularVelocity, Transform.Right) * Transform.Right / dt * 0.5f), ForceMode.Acceleration);
     }
 }

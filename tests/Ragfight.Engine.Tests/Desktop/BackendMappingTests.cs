@@ -61,12 +61,12 @@ public sealed class BackendMappingTests
     }
 
     [Fact]
-    public void FontAtlasesCarryLatinGreekAndCyrillic()
+    public void FontAtlasesCarryLatinGreekCyrillicAndArrows()
     {
         ReadOnlySpan<int> codepoints = FontCache.Codepoints;
-        Assert.Equal(719, codepoints.Length);
+        Assert.Equal(723, codepoints.Length);
         Assert.Equal(codepoints.Length, codepoints.ToArray().Distinct().Count());
-        foreach (char c in "Aa~ÄßÿŁžΩωЖяё")
+        foreach (char c in "Aa~ÄßÿŁžΩωЖяё←↑→↓")
         {
             Assert.Contains((int)c, codepoints.ToArray());
         }

@@ -57,13 +57,18 @@ public sealed class CommandLineTests
     [InlineData("--headless --mode adventure --level 9", "adventure", 9, 1)]
     [InlineData("--headless", null, 0, 1)]
     [InlineData("--headless --mode endless --jobs 8 --seed 2147483640", "endless", 0, 8)]
-    public void HeadlessMatchOptionsAreParsed(string line, string? mode, int level, int jobs)
+    [InlineData("--headless --mode adventure --ai-player", "adventure", 0, 1)]
+    [InlineData("--mode endless", "endless", 0, 1)]
+    [InlineData("--level 5", "adventure", 5, 1)]
+    [InlineData("--headless --level 5", null, 5, 1)]
+    public void MatchOptionsAreParsed(string line, string? mode, int level, int jobs)
     {
         (int code, LaunchOptions? o, string error, _) = Parse(line.Split(' '));
         Assert.True(code == 0, error);
         Assert.Equal(mode, o!.Mode);
         Assert.Equal(level, o.Level);
         Assert.Equal(jobs, o.Jobs);
+        Assert.Equal(line.Contains("--ai-player", StringComparison.Ordinal), o.AiPlayer);
     }
 
     [Fact]
@@ -89,7 +94,9 @@ public sealed class CommandLineTests
     [InlineData("--windowed --fullscreen")]
     [InlineData("--headless --screenshot a.png")]
     [InlineData("--headless --mode arcade")]
-    [InlineData("--mode endless")]
+    [InlineData("--headless --ai-player")]
+    [InlineData("--mode endless --ai-player")]
+    [InlineData("--mode endless --jobs 2")]
     [InlineData("--headless --mode adventure --level -1")]
     [InlineData("--headless --mode endless --jobs 0")]
     [InlineData("--headless --mode endless --jobs 65")]

@@ -60,14 +60,16 @@ public sealed partial class HeadlessRunTests
     private static partial Regex MatchLine();
 
     [Theory]
-    [InlineData("endless")]
-    [InlineData("adventure")]
-    public void HeadlessMatchesPrintALinePerMatchEndAndForTheTimeOut(string mode)
+    [InlineData("endless", false)]
+    [InlineData("adventure", false)]
+    [InlineData("endless", true)]
+    [InlineData("adventure", true)]
+    public void HeadlessMatchesPrintALinePerMatchEndAndForTheTimeOut(string mode, bool aiPlayer)
     {
         Log.ToStandardError = false;
         var output = new StringWriter();
         string data = Path.Combine(Path.GetTempPath(), "ragfight-matches-" + Guid.NewGuid().ToString("N"));
-        int code = HeadlessRunner.Run(new LaunchOptions { Headless = true, Mode = mode, Level = 1, Seconds = 60, Seed = 2, DataDir = data }, output);
+        int code = HeadlessRunner.Run(new LaunchOptions { Headless = true, Mode = mode, Level = 1, Seconds = 60, Seed = 2, DataDir = data, AiPlayer = aiPlayer }, output);
         Directory.Delete(data, recursive: true);
 
         Assert.Equal(0, code);
@@ -77,5 +79,10 @@ public sealed partial class HeadlessRunTests
         Assert.All(lines[..^1], l => Assert.Matches(MatchLine(), l));
         Assert.Equal(ended, lines.Count(l => l.StartsWith("match:", StringComparison.Ordinal)));
         Assert.All(lines[..^1], l => Assert.Contains("mode " + mode, l, StringComparison.Ordinal));
+        if (aiPlayer)
+        {
+            // Four computer fighters finish whole matches well inside a simulated minute.
+            Assert.True(ended >= 1, output.ToString());
+        }
     }
 }

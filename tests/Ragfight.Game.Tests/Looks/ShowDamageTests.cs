@@ -89,6 +89,12 @@ public sealed class ShowDamageTests
         Assert.Equal(1f, first.Alpha);
         Assert.Equal(Vector2.Zero, first.Position);
         Assert.Equal(0f, first.Rotation);
+
+        // The reused number's tweens run this showing's range, not the last one's.
+        scene.Advance(74);
+        Assert.Equal(display.moveAmount.Y, first.Position.Y, 3);
+        Assert.InRange(first.Position.X, -display.moveAmount.X, display.moveAmount.X);
+        Assert.Equal(0f, first.Alpha, 3);
     }
 
     [Fact]

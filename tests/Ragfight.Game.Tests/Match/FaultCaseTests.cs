@@ -65,13 +65,15 @@ public sealed class FaultCaseTests : MatchTest
     {
         Flow.ads!.rewardedReady = videoReady;
 
-        // The stand-in opponents would shove the player out of the next wave; only stale calls may end it here.
+        // Only stale calls may end the next wave here: no opponents act, and the idle player cannot be killed (on some
+        // arenas it slides off its spawn point into a kill zone).
         Flow.AllowComputer = false;
         StartPlaying(Mode.ENDLESS);
         Health(Flow.players[1]!).Die(Player);
         Health(Flow.players[2]!).Die(Player);
         Health(Flow.players[3]!).Die(Player);
         Health(Player).Die(null);
+        Health(Player).CanTakeDamage = false;
         for (int i = 0; i < 15 * FramesPerSecond; i++)
         {
             Scene.Advance(1);

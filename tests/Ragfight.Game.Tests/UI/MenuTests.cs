@@ -58,6 +58,7 @@ public sealed class MenuTests : MenuTest
             Assert.Equal(MenuVisualEffectController.DemoHealth, fighter.GetComponent<CharacterHealth>()!.maxHealth);
             AIController ai = fighter.GetComponent<AIController>()!;
             Assert.True(ai.Enabled);
+            Assert.Same(Demo.demoPlayers, ai.listEnemy);
         }
     }
 
@@ -154,5 +155,19 @@ public sealed class MenuTests : MenuTest
         Assert.Equal(start, Positions());
         Frames(60);
         Assert.Equal(rest, Positions());
+    }
+
+    [Fact]
+    public void TheCameraDoesNotShakeBehindTheMenuButDoesInAMatch()
+    {
+        Ragfight.Game.Weapons.CameraShakeController shaker = Scene.FindObjectOfType<Ragfight.Game.Weapons.CameraShakeController>()!;
+        shaker.AddShake(new System.Numerics.Vector3(0f, 4f, 0f));
+        Assert.Equal(System.Numerics.Vector3.Zero, shaker.rig!.Velocity);
+
+        Flow.LoadGameplay(Mode.ENDLESS, -1, -1);
+        Frames(1);
+        shaker.AddShake(new System.Numerics.Vector3(0f, 4f, 0f));
+        Frames(1);
+        Assert.NotEqual(System.Numerics.Vector3.Zero, shaker.rig.Velocity);
     }
 }

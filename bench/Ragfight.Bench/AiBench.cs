@@ -1,0 +1,230 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ragfight.Desktop.Hosting;
+using Ragfight.Engine.Audio;
+using Ragfight.Engine.Core;
+using Ragfight.Engine.Platform;
+using Ragfight.Game.Match;
+using MatchGame = Ragfight.Game.Match.Game;
+
+namespace Ragfight.Bench;
+
+/// <summary>
+/// 200 seeded matches with the computer steering all four fighters, half adventure (levels spread over all chapters)
+/// and half endless, one scene per match on worker threads (one world per thread, as headless --jobs runs). Table:
+/// the share that end by deaths within 120 s of play, the median play length, kills by cause, stuck fighters,
+/// exceptions and NaNs; then the decision cost per fighter and frame from one more match whose decisions are timed.
+/// </summary>
+internal sealed class AiBench : IBenchSuite
+{
+    private const int DefaultMatches = 200;
+    private const int MaxWorkers = 8;
+    private const int StackBytes = 16 * 1024 * 1024;
+
+    [ThreadStatic]
+    private static int _errors;
+
+    public string Name => "ai";
+
+    public string Description => "200 computer-only matches: end share, length, kills by cause, stuck, errors; decision µs";
+
+    public int Run(string[] args)
+    {
+        Log.ToStandardError = false;
+        int count = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultMatches;
+        int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, MaxWorkers);
+        var results = new AiBenchMatch?[count];
+        var errors = new int[count];
+        int next = -1;
+        var clock = Stopwatch.StartNew();
+        Log.LineWritten += CountErrors;
+        using (AppServices run = StartRun())
+        {
+            var threads = new Thread[workers];
+            for (int w = 0; w < workers; w++)
+            {
+                threads[w] = new Thread(
+                    () =>
+                    {
+                        for (int k = Interlocked.Increment(ref next); k < count; k = Interlocked.Increment(ref next))
+                        {
+                            _errors = 0;
+                            results[k] = PlayOne(run, k, timeDecisions: false);
+                            errors[k] = _errors;
+                        }
+                    },
+                    StackBytes)
+                { IsBackground = true, Name = $"ai bench {w}" };
+                threads[w].Start();
+            }
+
+            foreach (Thread t in threads)
+            {
+                t.Join();
+            }
+
+            _errors = 0;
+            AiBenchMatch? timed = PlayOne(run, count, timeDecisions: true);
+            double wall = clock.Elapsed.TotalSeconds;
+            Log.LineWritten -= CountErrors;
+            return Report(results, errors, timed, workers, wall);
+        }
+    }
+
+    private static void CountErrors(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error)
+        {
+            _errors++;
+        }
+    }
+
+    private static AppServices StartRun() => AppServices.Start(
+        new LaunchOptions { Headless = true, DataDir = Path.Combine(Path.GetTempPath(), "ragfight-aibench-" + Guid.NewGuid().ToString("N")) },
+        new HeadlessAudioBackend(available: false),
+        paths => new HeadlessPlatform(1280, 720, paths.TemporaryCachePath));
+
+    /// <summary>Match <paramref name="k"/>: even ones adventure (level k/2 over all chapters), odd ones endless; seed k.</summary>
+    private static AiBenchMatch? PlayOne(AppServices run, int k, bool timeDecisions)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"ragfight-aibench-{Environment.ProcessId}-{k}-{Guid.NewGuid():N}");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using AppServices services = AppServices.ForThread(run, folder, new HeadlessAudioBackend(available: false));
+            var options = new LaunchOptions { Headless = true, Mode = LaunchOptions.Endless, Seed = k, AiPlayer = true };
+            Scene scene = Bootstrap.CreateScene(options);
+            var host = new FrameHost(scene, new Ragfight.Desktop.Headless.HeadlessRenderBackend(), new Ragfight.Desktop.Headless.HeadlessInputBackend());
+            Bootstrap.Connect(host, options, services);
+            MatchGame game = host.Scene.FindObjectOfType<MatchGame>() ?? throw new InvalidOperationException("no match controller");
+            host.RunFrame(HeadlessRunner.FrameSeconds);
+            var match = new AiBenchMatch(host, game, timeDecisions);
+            if (k % 2 == 0)
+            {
+                (int chapter, int level) = Level(game, k / 2);
+                match.Play(MatchGame.GameplayMode.ADVENTURE, chapter, level);
+            }
+            else
+            {
+                match.Play(MatchGame.GameplayMode.ENDLESS, -1, -1);
+            }
+
+            return match;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"ai bench: match {k} failed: {e}");
+            return null;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A left-over temporary folder does not spoil the figures.
+            }
+        }
+    }
+
+    /// <summary>Level <paramref name="n"/> counted over all chapters, wrapping round.</summary>
+    private static (int Chapter, int Level) Level(MatchGame game, int n)
+    {
+        List<AdventureData> chapters = game.storage?.adventures ?? [];
+        int total = 0;
+        foreach (AdventureData c in chapters)
+        {
+            total += c.connectedPrefabID.Length;
+        }
+
+        int left = total > 0 ? n % total : 0;
+        for (int c = 0; c < chapters.Count; c++)
+        {
+            if (left < chapters[c].connectedPrefabID.Length)
+            {
+                return (c, left);
+            }
+
+            left -= chapters[c].connectedPrefabID.Length;
+        }
+
+        return (0, 0);
+    }
+
+    private static int Report(AiBenchMatch?[] results, int[] errors, AiBenchMatch? timed, int workers, double wall)
+    {
+        var kills = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var unclaimed = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var lengths = new List<float>();
+        var modes = new[] { (Name: "adventure", Ended: 0, Played: 0, Waves: 0), (Name: "endless", Ended: 0, Played: 0, Waves: 0) };
+        int ended = 0, played = 0, stuck = 0, nan = 0, failed = 0, exceptions = 0;
+        for (int k = 0; k < results.Length; k++)
+        {
+            exceptions += errors[k];
+            AiBenchMatch? m = results[k];
+            if (m is null)
+            {
+                failed++;
+                continue;
+            }
+
+            played++;
+            ended += m.Ended ? 1 : 0;
+            modes[k % 2].Played++;
+            modes[k % 2].Ended += m.Ended ? 1 : 0;
+            modes[k % 2].Waves += m.Waves;
+            stuck += m.StuckFighters;
+            nan += m.HadNaN ? 1 : 0;
+            lengths.Add(m.PlaySeconds);
+            Merge(kills, m.Kills);
+            Merge(unclaimed, m.Unclaimed);
+        }
+
+        lengths.Sort();
+        float median = lengths.Count > 0 ? lengths[lengths.Count / 2] : 0f;
+        double endShare = played > 0 ? 100.0 * ended / played : 0.0;
+        double micro = timed is { DecisionCalls: > 0 } ? timed.DecisionTicks * 1e6 / Stopwatch.Frequency / timed.DecisionCalls : double.NaN;
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"{results.Length} matches (computer on all four slots), {workers} worker threads, {wall:F1} s wall; play limit {AiBenchMatch.PlayLimit:F0} s"));
+        Console.WriteLine();
+        Console.WriteLine("| mode | matches | ended within limit | waves cleared (endless) |");
+        Console.WriteLine("|------|---------|--------------------|-------------------------|");
+        foreach (var mode in modes)
+        {
+            Console.WriteLine(string.Create(inv, $"| {mode.Name} | {mode.Played} | {(mode.Played > 0 ? 100.0 * mode.Ended / mode.Played : 0):F1} % | {(mode.Name == "endless" ? mode.Waves.ToString(inv) : "-")} |"));
+        }
+
+        Console.WriteLine();
+        Console.WriteLine("| figure | value | goal |");
+        Console.WriteLine("|--------|-------|------|");
+        Console.WriteLine(string.Create(inv, $"| ended by deaths within {AiBenchMatch.PlayLimit:F0} s | {endShare:F1} % | ≥ 95 % |"));
+        Console.WriteLine(string.Create(inv, $"| median play length | {median:F1} s | 20–60 s |"));
+        Console.WriteLine(string.Create(inv, $"| fighters stuck ({AiBenchMatch.StuckSeconds:F0} s within {AiBenchMatch.StuckRadius} m) | {stuck} | 0 |"));
+        Console.WriteLine(string.Create(inv, $"| exceptions and logged errors | {exceptions} (+{failed} failed matches) | 0 |"));
+        Console.WriteLine(string.Create(inv, $"| matches with NaN positions | {nan} | 0 |"));
+        Console.WriteLine(string.Create(inv, $"| decision cost per fighter per frame | {micro:F2} µs | - |"));
+        Console.WriteLine();
+        Console.WriteLine("| cause | kills | deaths nobody is credited with |");
+        Console.WriteLine("|-------|-------|-------------------------------|");
+        foreach (string cause in kills.Keys.Union(unclaimed.Keys).Order(StringComparer.Ordinal))
+        {
+            Console.WriteLine($"| {cause} | {kills.GetValueOrDefault(cause)} | {unclaimed.GetValueOrDefault(cause)} |");
+        }
+
+        Console.WriteLine();
+        Console.WriteLine(string.Create(
+            inv,
+            $"ai: {endShare:F1} % ended within {AiBenchMatch.PlayLimit:F0} s (goal ≥ 95 %), median {median:F1} s (goal 20–60), {stuck} stuck, {exceptions + failed} errors, {nan} NaN, {micro:F2} µs per decision"));
+        return 0;
+    }
+
+    private static void Merge(SortedDictionary<string, int> into, Dictionary<string, int> from)
+    {
+        foreach ((string cause, int n) in from)
+        {
+            into[cause] = into.GetValueOrDefault(cause) + n;
+        }
+    }
+}

@@ -1,0 +1,316 @@
+using System.Diagnostics;
+using System.Numerics;
+using Ragfight.Desktop.Hosting;
+using Ragfight.Engine.Core;
+using Ragfight.Engine.Physics;
+using Ragfight.Engine.Platform;
+using Ragfight.Game.Content;
+using Ragfight.Game.Control;
+using Ragfight.Game.Stickman;
+using Ragfight.Game.Weapons;
+using MatchGame = Ragfight.Game.Match.Game;
+
+namespace Ragfight.Bench;
+
+/// <summary>
+/// One computer-only match of the AI bench on its own scene: the computer steers all four fighters; it watches for
+/// the match's end (adventure: the player's fighter or all three others dead; endless: the player's fighter dead),
+/// the cause of every death, fighters standing stuck, NaN positions, and optionally times every decision.
+/// </summary>
+internal sealed class AiBenchMatch
+{
+    /// <summary>Seconds of play (after the count-down) a match may last.</summary>
+    public const float PlayLimit = 120f;
+
+    /// <summary>A fighter that stays within this distance (m) of one spot for <see cref="StuckSeconds"/> is stuck.</summary>
+    public const float StuckRadius = 0.3f;
+
+    public const float StuckSeconds = 10f;
+
+    /// <summary>Hits of a punch, plain and on the head.</summary>
+    private static readonly float[] _punchDamages = [CharacterPunch.PunchDamage, CharacterPunch.PunchDamage * 1.8f];
+
+    private const float Frame = HeadlessRunner.FrameSeconds;
+    private const float KillZoneDamage = 500f;
+
+    private readonly MatchGame _game;
+    private readonly FrameHost _host;
+    private readonly bool _timeDecisions;
+    private readonly CharacterInformation?[] _fighters = new CharacterInformation?[MatchGame.FighterSlots];
+    private readonly AIController?[] _controllers = new AIController?[MatchGame.FighterSlots];
+    private readonly int[] _lastWeapon = new int[MatchGame.FighterSlots];
+    private readonly CharacterInformation?[] _pendingKiller = new CharacterInformation?[MatchGame.FighterSlots];
+    private readonly bool[] _pendingDeath = new bool[MatchGame.FighterSlots];
+    private readonly Vector3[] _anchor = new Vector3[MatchGame.FighterSlots];
+    private readonly float[] _still = new float[MatchGame.FighterSlots];
+    private readonly bool[] _stuck = new bool[MatchGame.FighterSlots];
+
+    public AiBenchMatch(FrameHost host, MatchGame game, bool timeDecisions)
+    {
+        _host = host;
+        _game = game;
+        _timeDecisions = timeDecisions;
+    }
+
+    /// <summary>Kills and deaths by cause: "punch", a weapon kind's name, "knocked out", "hazard" or "other".</summary>
+    public Dictionary<string, int> Kills { get; } = [];
+
+    /// <summary>Deaths with nobody credited, by cause.</summary>
+    public Dictionary<string, int> Unclaimed { get; } = [];
+
+    public bool Ended { get; private set; }
+
+    /// <summary>Seconds of play until the end (or until the limit).</summary>
+    public float PlaySeconds { get; private set; }
+
+    public int StuckFighters { get; private set; }
+
+    public bool HadNaN { get; private set; }
+
+    public int Waves { get; private set; }
+
+    /// <summary>Stopwatch ticks and calls of the timed decisions.</summary>
+    public long DecisionTicks { get; private set; }
+
+    public long DecisionCalls { get; private set; }
+
+    public void Play(MatchGame.GameplayMode mode, int chapter, int level)
+    {
+        _game.LoadGameplay(mode, chapter, level);
+        MatchScene.LetComputerPlay(_game);
+        Watch();
+        _game.TouchToStartGame();
+        bool endless = mode == MatchGame.GameplayMode.ENDLESS;
+        float playStart = -1f;
+        float now = 0f;
+        while (true)
+        {
+            RunFrame();
+            now += Frame;
+            if (playStart < 0f)
+            {
+                if (_fighters[0] is { freeze: false })
+                {
+                    playStart = now;
+                }
+
+                if (now > 10f)
+                {
+                    break;
+                }
+
+                continue;
+            }
+
+            PlaySeconds = now - playStart;
+            ResolvePending();
+            if (CheckNaN())
+            {
+                HadNaN = true;
+                return;
+            }
+
+            TrackStuck();
+            if (IsOver(endless))
+            {
+                Ended = true;
+                break;
+            }
+
+            if (PlaySeconds >= PlayLimit)
+            {
+                break;
+            }
+        }
+
+        ResolvePending();
+        Waves = _fighters[0]?.waves ?? 0;
+        foreach (bool s in _stuck)
+        {
+            StuckFighters += s ? 1 : 0;
+        }
+    }
+
+    private void RunFrame()
+    {
+        for (int i = 0; i < _fighters.Length; i++)
+        {
+            CharacterInformation? f = _fighters[i];
+            if (f is not null && f.GameObject.InScene && f.GetComponent<CharacterFighting>() is { hasWeapon: true } fighting)
+            {
+                _lastWeapon[i] = fighting.weapon!.id;
+            }
+        }
+
+        if (!_timeDecisions)
+        {
+            _host.RunFrame(Frame);
+            return;
+        }
+
+        // The bench runs each decision itself, timed, in place of the scene's own call this frame.
+        Span<bool> taken = stackalloc bool[MatchGame.FighterSlots];
+        for (int i = 0; i < _controllers.Length; i++)
+        {
+            AIController? ai = _controllers[i];
+            if (ai is null || !ai.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            long start = Stopwatch.GetTimestamp();
+            ((Component)ai).Update();
+            DecisionTicks += Stopwatch.GetTimestamp() - start;
+            DecisionCalls++;
+            ai.Enabled = false;
+            taken[i] = true;
+        }
+
+        _host.RunFrame(Frame);
+        for (int i = 0; i < _controllers.Length; i++)
+        {
+            if (taken[i] && _controllers[i] is { IsDestroyed: false } ai)
+            {
+                ai.Enabled = true;
+            }
+        }
+    }
+
+    private void Watch()
+    {
+        for (int i = 0; i < _fighters.Length; i++)
+        {
+            CharacterInformation? f = _game.players[i];
+            _fighters[i] = f;
+            _controllers[i] = f?.GetComponent<AIController>();
+            _lastWeapon[i] = -1;
+            CharacterHealth? health = f?.GetComponent<CharacterHealth>();
+            if (health is null)
+            {
+                continue;
+            }
+
+            int slot = i;
+            health.OnStickmanDie += (_, killer) =>
+            {
+                _pendingDeath[slot] = true;
+                _pendingKiller[slot] = killer;
+            };
+            health.OnStickmanTakeDamage += (attacker, damage) =>
+            {
+                // The death is raised inside the same hit, before its damage event: this hit is the cause.
+                if (_pendingDeath[slot])
+                {
+                    Count(slot, Cause(attacker, damage));
+                }
+            };
+        }
+    }
+
+    private string Cause(CharacterInformation? attacker, float damage)
+    {
+        if (attacker is null)
+        {
+            return damage >= KillZoneDamage ? "knocked out" : "hazard";
+        }
+
+        int slot = Array.IndexOf(_fighters, attacker);
+        CharacterFighting? fighting = attacker.GetComponent<CharacterFighting>();
+        foreach (float punch in _punchDamages)
+        {
+            if (MathF.Abs(damage - punch) < 0.01f && fighting is not null && fighting.sincePunch < 1.5f)
+            {
+                return "punch";
+            }
+        }
+
+        int id = slot >= 0 ? _lastWeapon[slot] : -1;
+        if (fighting is { hasWeapon: true })
+        {
+            id = fighting.weapon!.id;
+        }
+
+        return id >= 0 && id < WeaponCatalogue.Kinds.Count ? WeaponCatalogue.Kinds[id].Name : "other";
+    }
+
+    private void Count(int slot, string cause)
+    {
+        Dictionary<string, int> table = _pendingKiller[slot] is null ? Unclaimed : Kills;
+        table[cause] = table.GetValueOrDefault(cause) + 1;
+        _pendingDeath[slot] = false;
+        _pendingKiller[slot] = null;
+    }
+
+    /// <summary>A death with no hit after it (a direct kill) counts as "other".</summary>
+    private void ResolvePending()
+    {
+        for (int i = 0; i < _pendingDeath.Length; i++)
+        {
+            if (_pendingDeath[i])
+            {
+                Count(i, "other");
+            }
+        }
+    }
+
+    private bool IsOver(bool endless)
+    {
+        if (!Alive(0))
+        {
+            return true;
+        }
+
+        return !endless && !Alive(1) && !Alive(2) && !Alive(3);
+    }
+
+    private bool Alive(int slot) => _fighters[slot] is { } f && f.GameObject.InScene && f.isAlive;
+
+    private bool CheckNaN()
+    {
+        foreach (CharacterInformation? f in _fighters)
+        {
+            if (f is null || !f.GameObject.InScene)
+            {
+                continue;
+            }
+
+            foreach (Rigidbody rb in f.rigidbodies)
+            {
+                Vector3 p = rb.Position;
+                if (float.IsNaN(p.X + p.Y + p.Z))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private void TrackStuck()
+    {
+        for (int i = 0; i < _fighters.Length; i++)
+        {
+            CharacterInformation? f = _fighters[i];
+            if (f?.mainRig is null || !f.GameObject.InScene || !f.isAlive || f.freeze || _game.InWaveTransition)
+            {
+                _still[i] = 0f;
+                continue;
+            }
+
+            Vector3 p = f.mainRig.Position;
+            if (_still[i] == 0f || Vector3.Distance(p, _anchor[i]) > StuckRadius)
+            {
+                _anchor[i] = p;
+                _still[i] = Frame;
+                continue;
+            }
+
+            _still[i] += Frame;
+            if (_still[i] >= StuckSeconds)
+            {
+                _stuck[i] = true;
+            }
+        }
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Ragfight.Engine.Core;
+using Ragfight.Engine.Rendering;
+using Ragfight.Engine.UI;
+using Ragfight.Game.Control;
+using Ragfight.Game.UI;
+
+namespace Ragfight.Game.Content;
+
+/// <summary>The player's on-screen controls: the floating stick on the left half, the attack button bottom right, their hints.</summary>
+public static partial class MatchScene
+{
+    /// <summary>How far the knob travels from the ring's centre, canvas pixels.</summary>
+    public const float JoystickRadius = 90f;
+
+    public const float JoystickKnobSize = 84f;
+    public const float JoystickRingSize = 230f;
+
+    /// <summary>Inner edge of the ring as a share of its outer edge.</summary>
+    public const float JoystickRingInner = 0.62f;
+
+    /// <summary>The top strip (names and health bars) takes no controls: the touch areas start below it.</summary>
+    public const float ControlsTop = 90f;
+
+    public const float AttackButtonSize = 150f;
+    public const float AttackIconSize = 84f;
+
+    /// <summary>The attack button's centre, offset from the canvas centre.</summary>
+    public static readonly Vector2 AttackButtonPosition = new(520f, 240f);
+
+    public static readonly Color AttackButtonColor = new(0.95f, 0.78f, 0.25f, 0.9f);
+    public static readonly Color AttackButtonPressedColor = new(0.78f, 0.6f, 0.15f, 0.95f);
+    public static readonly Color AttackIconColor = new(0.15f, 0.12f, 0.1f);
+    public static readonly Color HintColor = new(1f, 1f, 1f, 0.6f);
+    public const float HintFontSize = 20f;
+
+    /// <summary>Where the stick's two hint lines sit, offset from the canvas centre.</summary>
+    public static readonly Vector2 MoveHintPosition = new(-470f, 262f);
+
+    private static void BuildControls(UiCanvas canvas, Controller controller, GameObject joystickObject, GameLanguguage language)
+    {
+        Vector2 canvasSize = canvas.Root.Size;
+        Widget layer = canvas.Root.Add(new Widget { Name = "Controls", Size = canvasSize, Visible = false });
+        float half = canvasSize.X * 0.5f;
+        var areaSize = new Vector2(half, canvasSize.Y - ControlsTop);
+
+        Widget stickArea = layer.Add(new Widget { Name = "Joystick area", Size = areaSize, Position = new Vector2(0f, ControlsTop) });
+        Image ring = stickArea.Add(new Image
+        {
+            Name = "Joystick ring",
+            Size = new Vector2(JoystickRingSize),
+            Pivot = new Vector2(0.5f),
+            Shape = ImageShape.Circle,
+            FillMethod = FillMethod.Radial,
+            RadialInnerRadius = JoystickRingInner,
+        });
+        Image knob = stickArea.Add(new Image
+        {
+            Name = "Joystick knob",
+            Size = new Vector2(JoystickKnobSize),
+            Pivot = new Vector2(0.5f),
+            Shape = ImageShape.Circle,
+        });
+        GameJoystick joystick = joystickObject.AddComponent<GameJoystick>();
+        joystick.radius = JoystickRadius;
+        joystick.Bind(stickArea, knob, ring);
+
+        // A press anywhere on the right half attacks, as the button does.
+        Widget attackArea = layer.Add(new Widget
+        {
+            Name = "Attack area",
+            Size = areaSize,
+            Position = new Vector2(half, ControlsTop),
+            AcceptsPointer = true,
+        });
+        BindHold(attackArea, controller);
+
+        Button attack = layer.Add(new Button
+        {
+            Name = "Attack",
+            Size = new Vector2(AttackButtonSize),
+            Anchor = new Vector2(0.5f),
+            Pivot = new Vector2(0.5f),
+            Position = AttackButtonPosition,
+            CornerRadius = AttackButtonSize * 0.5f,
+            Color = AttackButtonColor,
+            HoverColor = AttackButtonColor,
+            PressedColor = AttackButtonPressedColor,
+            PlaysClickSound = false,
+        });
+        BindHold(attack, controller);
+        controller.punchIcon = attack.Add(new FistIcon
+        {
+            Name = "Punch icon",
+            Size = new Vector2(AttackIconSize),
+            Anchor = new Vector2(0.5f),
+            Pivot = new Vector2(0.5f),
+            Color = AttackIconColor,
+            CreaseColor = AttackButtonColor.WithAlpha(1f),
+        });
+        controller.shootIcon = attack.Add(new GunIcon
+        {
+            Name = "Shoot icon",
+            Size = new Vector2(AttackIconSize),
+            Anchor = new Vector2(0.5f),
+            Pivot = new Vector2(0.5f),
+            Color = AttackIconColor,
+        });
+
+        float hintGap = HintFontSize * 1.5f;
+        Hint(layer, language, "controlright", AttackButtonPosition - new Vector2(0f, (AttackButtonSize * 0.5f) + (hintGap * 0.6f)));
+        Hint(layer, language, "keyhintattack", AttackButtonPosition + new Vector2(0f, (AttackButtonSize * 0.5f) + (hintGap * 0.6f)));
+        Hint(layer, language, "controlleft", MoveHintPosition);
+        Hint(layer, language, "keyhintjump", MoveHintPosition + new Vector2(0f, hintGap));
+
+        controller.moveJoystick = joystick;
+        controller.controls = layer;
+        controller.ShowAttackIcon(false);
+    }
+
+    /// <summary>Holding <paramref name="widget"/> holds the attack; letting go (or losing the press) releases it.</summary>
+    private static void BindHold(Widget widget, Controller controller)
+    {
+        widget.PointerDown += _ => controller.OnHoldButtonAttack();
+        widget.PointerUp += _ => controller.OnReleaseButtonAttack();
+        widget.PointerCancel += controller.OnReleaseButtonAttack;
+    }
+
+    private static void Hint(Widget layer, GameLanguguage language, string key, Vector2 position)
+    {
+        Label label = GameUI.CentredLabel(layer, "Hint " + key, position.Y, HintFontSize);
+        label.Size = new Vector2(260f, HintFontSize * 1.6f);
+        label.Position = position;
+        label.Color = HintColor;
+        language.Bind(label, key);
+    }
+}

@@ -1,0 +1,279 @@
+using System.Numerics;
+using Ragfight.Engine.Rendering;
+using Ragfight.Engine.UI;
+using Ragfight.Game.UI;
+
+namespace Ragfight.Game.Content;
+
+/// <summary>The HUD's sheets: the how-to-play guide, the weapon choice and the results.</summary>
+public static partial class MatchScene
+{
+    /// <summary>Seconds of a sheet's pop-in, from <see cref="SheetPopFrom"/> to full size.</summary>
+    public const float SheetPopSeconds = 0.3f;
+
+    public const float SheetPopFrom = 0.7f;
+
+    public const int GuidePages = 4;
+    public static readonly Vector2 SheetSize = new(800f, 500f);
+    public static readonly Vector2 GuidePageSize = new(640f, 300f);
+    public static readonly Vector2 WeaponRowSize = new(600f, 64f);
+    public static readonly Vector2 ResultSheetSize = new(640f, 500f);
+
+    private static void BuildPreGame(IngameUI hud, GameLanguguage language)
+    {
+        hud.panelHowToPlay = hud.panelPregame.Add(new Widget { Name = "How to play", Size = hud.panelPregame.Size });
+        Panel guide = Card(hud.panelHowToPlay, "Guide card", SheetSize, Vector2.Zero);
+        Heading(guide, language, "howtoplay", -205f, 40f);
+        var pages = new Grid { Name = "Guide pages", CellSize = GuidePageSize };
+        hud.center = guide.Add(new ScrollView(pages)
+        {
+            Name = "Guide view",
+            Size = GuidePageSize,
+            Anchor = new Vector2(0.5f),
+            Pivot = new Vector2(0.5f),
+            Position = new Vector2(0f, -25f),
+            Horizontal = true,
+            Vertical = false,
+            Snap = true,
+        });
+        hud.guideObjects = new Widget[GuidePages];
+        Image[] dots = new Image[GuidePages];
+        for (int i = 0; i < GuidePages; i++)
+        {
+            Widget page = pages.Add(new Widget { Name = "Guide page " + i, Size = GuidePageSize, Pivot = new Vector2(0.5f) });
+            page.Add(new GuideDiagram(i) { Size = new Vector2(300f, 190f), Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f), Position = new Vector2(0f, -50f) });
+            Label text = GameUI.CentredLabel(page, "Guide text " + i, 100f, 22f);
+            text.Size = new Vector2(GuidePageSize.X - 40f, 70f);
+            text.Wrap = true;
+            language.Bind(text, "guide" + i);
+            hud.guideObjects[i] = page;
+            dots[i] = guide.Add(new Image
+            {
+                Size = new Vector2(12f),
+                Anchor = new Vector2(0.5f),
+                Pivot = new Vector2(0.5f),
+                Position = new Vector2((i - ((GuidePages - 1) * 0.5f)) * 24f, 145f),
+                Shape = ImageShape.Circle,
+            });
+        }
+
+        hud.center.CenteredChildChanged += page =>
+        {
+            for (int i = 0; i < dots.Length; i++)
+            {
+                dots[i].Color = hud.guideObjects[i] == page ? HudGold : new Color(1f, 1f, 1f, 0.3f);
+            }
+        };
+        Recolour(KeyButton(guide, language, "previous", new Vector2(-250f, 200f), new Vector2(180f, 56f), hud.PrevGuide), HudMuted);
+        KeyButton(guide, language, "continue", new Vector2(0f, 200f), new Vector2(220f, 56f), hud.ShowSelectWeapon);
+        Recolour(KeyButton(guide, language, "next", new Vector2(250f, 200f), new Vector2(180f, 56f), hud.NextGuide), HudMuted);
+        hud.howtoplayTweener = Pop(guide);
+
+        hud.panelSelectWeapon = hud.panelPregame.Add(new Widget { Name = "Select weapon", Size = hud.panelPregame.Size, Visible = false });
+        Panel choice = Card(hud.panelSelectWeapon, "Weapon card", SheetSize, Vector2.Zero);
+        Heading(choice, language, "selectweapon", -205f, 40f);
+        Label hint = Heading(choice, language, "selecttoequip", -160f, 20f);
+        hint.Color = HudMuted;
+        hud.grid = new Grid { Name = "Weapon rows", Columns = 1, CellSize = WeaponRowSize, Spacing = new Vector2(0f, 8f), Padding = new Vector2(10f, 4f) };
+        hud.scrView = choice.Add(new ScrollView(hud.grid)
+        {
+            Name = "Weapon list",
+            Size = new Vector2(WeaponRowSize.X + 20f, 290f),
+            Anchor = new Vector2(0.5f),
+            Pivot = new Vector2(0.5f),
+            Position = new Vector2(0f, 5f),
+        });
+        hud.selectWeaponPrefab = WeaponRow;
+        KeyButton(choice, language, "startgamenow", new Vector2(0f, 200f), new Vector2(240f, 60f), hud.StartPlayGame);
+        hud.selectWeaponTweener = Pop(choice);
+    }
+
+    /// <summary>The template of a weapon-choice row.</summary>
+    private static SelectWeaponPrefab WeaponRow()
+    {
+        var row = new SelectWeaponPrefab
+        {
+            Name = "Weapon row",
+            Size = WeaponRowSize,
+            Pivot = new Vector2(0.5f),
+            CornerRadius = 12f,
+            Color = HudRowColor,
+            HoverColor = new Color(0.21f, 0.25f, 0.36f),
+            PressedColor = new Color(0.12f, 0.14f, 0.2f),
+        };
+        Widget slot = row.Add(new Widget { Size = new Vector2(110f, 50f), Anchor = new Vector2(0f, 0.5f), Pivot = new Vector2(0.5f), Position = new Vector2(70f, 0f) });
+        row.sprIcon = slot.Add(new WeaponIcon { Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f) });
+        row.lbName = row.Add(new Label
+        {
+            Size = new Vector2(280f, 40f),
+            Anchor = new Vector2(0f, 0.5f),
+            Pivot = new Vector2(0f, 0.5f),
+            Position = new Vector2(140f, 0f),
+            FontSize = 24f,
+            VerticalAlign = VerticalAlign.Middle,
+        });
+        Panel badge = row.Add(new Panel
+        {
+            Size = new Vector2(100f, 28f),
+            Anchor = new Vector2(1f, 0.5f),
+            Pivot = new Vector2(0.5f),
+            Position = new Vector2(-130f, 0f),
+            Color = new Color(0.95f, 0.78f, 0.25f, 0.9f),
+            CornerRadius = 14f,
+        });
+        row.lbLevel = GameUI.CentredLabel(badge, "Level", 0f, 16f);
+        row.lbLevel.Size = badge.Size;
+        row.lbLevel.Color = HudButtonText;
+        Image tick = row.Add(new Image
+        {
+            Name = "Tick",
+            Size = new Vector2(34f),
+            Anchor = new Vector2(1f, 0.5f),
+            Pivot = new Vector2(0.5f),
+            Position = new Vector2(-40f, 0f),
+            Shape = ImageShape.Circle,
+            Color = new Color(0.3f, 0.78f, 0.38f),
+        });
+        tick.Add(new Image { Size = new Vector2(5f, 11f), Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f), Position = new Vector2(-5f, 3f), Rotation = -45f, Color = Color.White, CornerRadius = 2f });
+        tick.Add(new Image { Size = new Vector2(5f, 20f), Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f), Position = new Vector2(4f, -1f), Rotation = 40f, Color = Color.White, CornerRadius = 2f });
+        row.tickicon = tick;
+        return row;
+    }
+
+    private static void BuildResults(IngameUI hud, GameLanguguage language)
+    {
+        hud.panelPostGame.Add(new Panel { Name = "Dim", Size = hud.panelPostGame.Size, Color = HudDim, AcceptsPointer = true });
+        Panel sheet = Card(hud.panelPostGame, "Result card", ResultSheetSize, Vector2.Zero);
+        var tweens = new List<Tween> { Pop(sheet) };
+
+        hud.panelAdventure = sheet.Add(new Widget { Name = "Adventure result", Size = sheet.Size });
+        hud.lbWinOrLoose = GameUI.CentredLabel(hud.panelAdventure, "Win or lose", -195f, 56f);
+        hud.lbWinOrLoose.Size = new Vector2(sheet.Size.X - 40f, 80f);
+        hud.lbWinOrLoose.Color = HudGold;
+        hud.lbKillA = ResultRow(hud.panelAdventure, language, "killcount", -115f, 26f);
+        hud.lbTimeA = ResultRow(hud.panelAdventure, language, "gameduration", -65f, 26f);
+        hud.lbCoinA = ResultRow(hud.panelAdventure, language, "coinall", -15f, 26f);
+        hud.lbCoinA.Color = HudGold;
+        (hud.x2CoinButtonA, hud.lbx2CoinA) = DoubleButton(hud.panelAdventure, hud, 70f, tweens);
+        Button next = KeyButton(hud.panelAdventure, language, "nextlevel", new Vector2(0f, 185f), new Vector2(180f, 56f), hud.NextLevel);
+        next.Name = "Next level";
+        hud.buttonNextLevelA = next;
+        ResultButtons(hud.panelAdventure, hud, language, tweens);
+
+        hud.panelEndless = sheet.Add(new Widget { Name = "Endless result", Size = sheet.Size, Visible = false });
+        Label over = Heading(hud.panelEndless, language, "gameover", -195f, 56f);
+        over.Color = HudGold;
+        hud.lbWaves = ResultRow(hud.panelEndless, language, "wavecount", -130f, 24f);
+        hud.lbKill = ResultRow(hud.panelEndless, language, "killcount", -92f, 24f);
+        hud.lbHeadShot = ResultRow(hud.panelEndless, language, "headshotcount", -54f, 24f);
+        hud.lbTotalScore = ResultRow(hud.panelEndless, language, "scoreall", -10f, 30f);
+        hud.lbCoin = ResultRow(hud.panelEndless, language, "coinall", 32f, 26f);
+        hud.lbCoin.Color = HudGold;
+        (hud.x2CoinButton, hud.lbx2Coin) = DoubleButton(hud.panelEndless, hud, 100f, tweens);
+        ResultButtons(hud.panelEndless, hud, language, tweens);
+
+        Panel rate = hud.panelPostGame.Add(new Panel
+        {
+            Name = "Rate strip",
+            Size = new Vector2(ResultSheetSize.X, 50f),
+            Anchor = new Vector2(0.5f),
+            Pivot = new Vector2(0.5f),
+            Position = new Vector2(0f, (ResultSheetSize.Y * 0.5f) + 40f),
+            Color = HudCardColor,
+            CornerRadius = 14f,
+        });
+        Label like = rate.Add(new Label
+        {
+            Size = new Vector2(360f, 40f),
+            Anchor = new Vector2(0f, 0.5f),
+            Pivot = new Vector2(0f, 0.5f),
+            Position = new Vector2(20f, 0f),
+            FontSize = 20f,
+            VerticalAlign = VerticalAlign.Middle,
+            Color = HudMuted,
+        });
+        language.Bind(like, "likethisgame");
+        Button rateButton = KeyButton(rate, language, "ratenow", new Vector2(200f, 0f), new Vector2(180f, 38f), hud.RateNow);
+        rateButton.Name = "Rate now";
+        hud.tweenItems = [.. tweens];
+    }
+
+    /// <summary>A caption on the left and its value (returned) on the right of a result sheet.</summary>
+    private static Label ResultRow(Widget block, GameLanguguage language, string key, float y, float fontSize)
+    {
+        Label caption = block.Add(new Label
+        {
+            Size = new Vector2(280f, fontSize * 1.5f),
+            Anchor = new Vector2(0.5f),
+            Pivot = new Vector2(0f, 0.5f),
+            Position = new Vector2(-230f, y),
+            FontSize = fontSize,
+            VerticalAlign = VerticalAlign.Middle,
+            Color = HudMuted,
+        });
+        language.Bind(caption, key);
+        return block.Add(new Label
+        {
+            Name = "Value " + key,
+            Size = new Vector2(200f, fontSize * 1.5f),
+            Anchor = new Vector2(0.5f),
+            Pivot = new Vector2(1f, 0.5f),
+            Position = new Vector2(230f, y),
+            FontSize = fontSize,
+            HorizontalAlign = HorizontalAlign.Right,
+            VerticalAlign = VerticalAlign.Middle,
+        });
+    }
+
+    /// <summary>The double-coins button: a video mark and "+coins"; it pops in after the sheet.</summary>
+    private static (Button Button, Label Caption) DoubleButton(Widget block, IngameUI hud, float y, List<Tween> tweens)
+    {
+        Button button = GameUI.TextButton(block, "x2", new Vector2(0f, y), hud.x2Coin);
+        button.Name = "Double coins";
+        button.Size = new Vector2(260f, 58f);
+        Recolour(button, HudVideoButtonColor);
+        Label caption = (Label)button.Children[0];
+        caption.Size = new Vector2(150f, 58f);
+        caption.Position = new Vector2(30f, 0f);
+        caption.Color = Color.White;
+        Panel mark = button.Add(new Panel
+        {
+            Size = new Vector2(54f, 34f),
+            Anchor = new Vector2(0.5f),
+            Pivot = new Vector2(0.5f),
+            Position = new Vector2(-80f, 0f),
+            Color = new Color(0.1f, 0.35f, 0.15f),
+            CornerRadius = 8f,
+        });
+        Label times = GameUI.CentredLabel(mark, "x2 mark", 0f, 22f);
+        times.Size = mark.Size;
+        times.Text = "×2";
+        times.Color = HudGold;
+        Tween pop = Tween.Scale(button, 0f, 1f, SheetPopSeconds);
+        pop.Delay = 0.35f;
+        pop.Ease = Ease.OutBack;
+        tweens.Add(pop);
+        return (button, caption);
+    }
+
+    private static void ResultButtons(Widget block, IngameUI hud, GameLanguguage language, List<Tween> tweens)
+    {
+        Button replay = KeyButton(block, language, "replay", new Vector2(-205f, 185f), new Vector2(180f, 56f), hud.Replay);
+        replay.Name = "Replay";
+        Button menu = KeyButton(block, language, "menu", new Vector2(205f, 185f), new Vector2(180f, 56f), hud.ToMenu);
+        menu.Name = "Menu";
+        foreach (Button b in (Button[])[replay, menu])
+        {
+            Tween fade = Tween.Alpha(b, 0f, 1f, SheetPopSeconds);
+            fade.Delay = 0.2f;
+            tweens.Add(fade);
+        }
+    }
+
+    private static Tween Pop(Widget sheet)
+    {
+        Tween pop = Tween.Scale(sheet, SheetPopFrom, 1f, SheetPopSeconds);
+        pop.Ease = Ease.OutBack;
+        return pop;
+    }
+}

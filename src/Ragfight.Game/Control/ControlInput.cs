@@ -1,0 +1,121 @@
+using System.Numerics;
+using Ragfight.Engine.Input;
+
+namespace Ragfight.Game.Control;
+
+/// <summary>
+/// The player's devices merged into one stick and one attack switch, so that several of them never fight.
+/// Keyboard: A/D or ←/→ walk, W/↑/Space up (jump), S/↓ down (crouch), J attack, 1/2/3 power-ups, Esc pause.
+/// Gamepad: left stick or d-pad, A (bottom face button) up, X (left face button) or the right trigger attack,
+/// left bumper heal, right bumper shield, left trigger freeze, Start pause. The on-screen stick counts while dragged.
+/// Keys give a stick of exactly ±1 per axis. Of the sources pushed out of their rest, the one that changed most
+/// recently wins; a source at rest never takes over, so a mouse click to attack does not stop a keyboard walk.
+/// </summary>
+public sealed class ControlInput
+{
+    /// <summary>A source whose both axes are within this of 0 is at rest (the walk dead zone).</summary>
+    public const float RestZone = 0.1f;
+
+    private const int SourceCount = 3;
+    private readonly Vector2[] _values = new Vector2[SourceCount];
+    private readonly long[] _changedAt = new long[SourceCount];
+    private long _reads;
+
+    /// <summary>The winning stick, +x right, +y up, each axis in [-1, 1]; zero when every source rests.</summary>
+    public Vector2 Stick { get; private set; }
+
+    /// <summary>The device the stick came from (the pointer when all rest).</summary>
+    public InputDevice StickDevice { get; private set; }
+
+    /// <summary>An attack key or pad button is held.</summary>
+    public bool AttackHeld { get; private set; }
+
+    /// <summary>Esc or Start went down this frame.</summary>
+    public static bool PausePressed(InputState input)
+        => input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.Start);
+
+    /// <summary>The power-up asked for this frame: 0 heal, 1 immortality, 2 freeze, −1 none.</summary>
+    public static int PowerUpPressed(InputState input)
+    {
+        if (input.GetKeyDown(Key.Digit1) || input.GetButtonDown(GamepadButton.LeftBumper))
+        {
+            return 0;
+        }
+
+        if (input.GetKeyDown(Key.Digit2) || input.GetButtonDown(GamepadButton.RightBumper))
+        {
+            return 1;
+        }
+
+        return input.GetKeyDown(Key.Digit3) || input.GetButtonDown(GamepadButton.LeftTrigger) ? 2 : -1;
+    }
+
+    /// <summary>The stick the held keys make.</summary>
+    public static Vector2 KeyboardStick(InputState input)
+    {
+        float x = Axis(input.GetKey(Key.D) || input.GetKey(Key.Right), input.GetKey(Key.A) || input.GetKey(Key.Left));
+        float y = Axis(
+            input.GetKey(Key.W) || input.GetKey(Key.Up) || input.GetKey(Key.Space),
+            input.GetKey(Key.S) || input.GetKey(Key.Down));
+        return new Vector2(x, y);
+    }
+
+    /// <summary>The gamepad's stick: the d-pad and the A button as full deflections over the left stick.</summary>
+    public static Vector2 GamepadStick(InputState input)
+    {
+        if (!input.GamepadConnected)
+        {
+            return Vector2.Zero;
+        }
+
+        Vector2 v = input.LeftStick;
+        float padX = Axis(input.GetButton(GamepadButton.DpadRight), input.GetButton(GamepadButton.DpadLeft));
+        float padY = Axis(input.GetButton(GamepadButton.DpadUp) || input.GetButton(GamepadButton.FaceDown), input.GetButton(GamepadButton.DpadDown));
+        return new Vector2(padX != 0f ? padX : v.X, padY != 0f ? padY : v.Y);
+    }
+
+    /// <summary>Reads every source for one physics step; <paramref name="joystick"/> is the on-screen stick, if any.</summary>
+    public void Read(InputState input, GameJoystick? joystick)
+    {
+        _reads++;
+        Consider(InputDevice.Pointer, joystick is { isButtonDown: true } ? joystick.Value : Vector2.Zero);
+        Consider(InputDevice.Keyboard, KeyboardStick(input));
+        Consider(InputDevice.Gamepad, GamepadStick(input));
+
+        int winner = -1;
+        for (int i = 0; i < SourceCount; i++)
+        {
+            if (AtRest(_values[i]))
+            {
+                continue;
+            }
+
+            // Two sources pushed in the same step: the device the input state saw last decides.
+            if (winner < 0 || _changedAt[i] > _changedAt[winner]
+                || (_changedAt[i] == _changedAt[winner] && (InputDevice)i == input.LastDevice))
+            {
+                winner = i;
+            }
+        }
+
+        StickDevice = winner < 0 ? InputDevice.Pointer : (InputDevice)winner;
+        Stick = winner < 0 ? Vector2.Zero : _values[winner];
+        AttackHeld = input.GetKey(Key.J)
+            || (input.GamepadConnected && (input.GetButton(GamepadButton.FaceLeft) || input.GetButton(GamepadButton.RightTrigger)));
+    }
+
+    private static bool AtRest(Vector2 v) => MathF.Abs(v.X) <= RestZone && MathF.Abs(v.Y) <= RestZone;
+
+    private static float Axis(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
+
+    private void Consider(InputDevice device, Vector2 value)
+    {
+        int i = (int)device;
+        if (value != _values[i] && !AtRest(value))
+        {
+            _changedAt[i] = _reads;
+        }
+
+        _values[i] = value;
+    }
+}

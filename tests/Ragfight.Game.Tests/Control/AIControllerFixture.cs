@@ -1,0 +1,45 @@
+using System.Numerics;
+using Ragfight.Engine.Core;
+using Ragfight.Engine.Physics;
+using Ragfight.Game.Content;
+using Ragfight.Game.Control;
+using Ragfight.Game.Stickman;
+using Ragfight.Game.Tests.Stickman;
+
+namespace Ragfight.Game.Tests.Control;
+
+/// <summary>A computer fighter on a floor, ready to act at once, and bare fighters to aim at: a hub on a still body.</summary>
+internal static class AIControllerFixture
+{
+    public static (Scene Scene, AIController Ai) Fighter()
+    {
+        Scene scene = StickmanFixture.NewScene();
+        StickmanFixture.Floor(scene);
+        GameObject root = scene.Instantiate(MatchScene.MatchFighter, Vector3.Zero, Quaternion.Identity);
+        FighterTemplate.SetLayer(root, 9);
+        root.GetComponent<CharacterHealth>()!.Respawn(-1f);
+        scene.Advance(1);
+        AIController ai = root.GetComponent<AIController>()!;
+        ai.startDelay = 0f;
+        ai.weapons = [];
+        return (scene, ai);
+    }
+
+    /// <summary>A living bare fighter whose main body stays at <paramref name="position"/>.</summary>
+    public static CharacterInformation Bare(Scene scene, Vector3 position)
+    {
+        GameObject root = scene.CreateObject("Bare");
+        GameObject body = scene.CreateObject("Body", root.Transform);
+        body.Transform.Position = position;
+        Rigidbody rb = body.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        CharacterInformation info = root.AddComponent<CharacterInformation>();
+        info.mainRig = rb;
+        info.isAlive = true;
+        return info;
+    }
+
+    /// <summary>Where the fighter's main body is now.</summary>
+    public static Vector3 Position(AIController ai) => ai.info!.mainRig!.Position;
+}
