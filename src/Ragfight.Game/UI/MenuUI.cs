@@ -45,6 +45,7 @@ public sealed class MenuUI : GameUI
 
     public void ShowConfirmExit()
     {
+        confirmExit.BringToFront();
         confirmExit.Visible = true;
         exitTweener.ResetToBeginning();
         exitTweener.PlayForward();

@@ -75,6 +75,8 @@ public sealed class OptionsUI : GameUI
 
     public override void Show()
     {
+        // Over the coin box, which comes to the front whenever the menu or the results show it.
+        ShowPanel.BringToFront();
         base.Show();
         checkShowSound();
         checkShowMusic();

@@ -65,4 +65,23 @@ public sealed class CoinCounterTests : MenuTest
         Frames(1);
         Assert.True(Counter.coinTopRight.VisibleInHierarchy);
     }
+
+    [Fact]
+    public void TheBoxIsDrawnOverTheResultsScreenAndUnderTheOptions()
+    {
+        Engine.UI.Widget root = Counter.ShowPanel.Parent!;
+        int Order(Engine.UI.Widget w) => root.Children.ToList().IndexOf(w);
+
+        Flow.LoadGameplay(Mode.ENDLESS, -1, -1);
+        Frames(1);
+        Flow.inGameplay = false;
+        Counter.ShowCoinTopRight(true);
+        Assert.True(Order(Counter.ShowPanel) > Order(Flow.ingameUI!.ShowPanel));
+
+        Flow.LoadMenu(false);
+        Options.ClickShow();
+        Assert.True(Order(Options.ShowPanel) > Order(Counter.ShowPanel));
+        Menu.ShowConfirmExit();
+        Assert.True(Order(Menu.confirmExit) > Order(Counter.ShowPanel));
+    }
 }
