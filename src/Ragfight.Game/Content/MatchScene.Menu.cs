@@ -102,7 +102,7 @@ public static partial class MatchScene
         canvas.Root.Add(menu.confirmExit);
 
         ui.Scene.CreateObject("Music").AddComponent<MusicBox>();
-        MenuVisualEffectController demo = BuildDemo(ui.Scene, game, [options.ShowPanel, menu.confirmExit, adventure.ShowPanel]);
+        MenuVisualEffectController demo = BuildDemo(ui.Scene, [options.ShowPanel, menu.confirmExit, adventure.ShowPanel]);
 
         game.menuUI = menu;
         game.shopcoin = coins;
@@ -243,12 +243,11 @@ public static partial class MatchScene
         return coins;
     }
 
-    private static MenuVisualEffectController BuildDemo(Scene scene, Match.Game game, Widget[] coveringPanels)
+    private static MenuVisualEffectController BuildDemo(Scene scene, Widget[] coveringPanels)
     {
         GameObject root = scene.CreateObject("Menu demo");
         MenuVisualEffectController demo = root.AddComponent<MenuVisualEffectController>();
         demo.visualObject = root;
-        demo.game = game;
         demo.playerColors = PlayerColors;
         demo.topPanel = coveringPanels;
         demo.fighterPrefab = MatchFighter;

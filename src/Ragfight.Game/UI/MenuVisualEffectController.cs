@@ -23,7 +23,6 @@ public sealed class MenuVisualEffectController : Component
     public CharacterInformation[] demoPlayers = [];
     public Match.Map? demoMap;
     public Color[] playerColors = [];
-    public Match.Game? game;
 
     /// <summary>The panels that can cover the menu; while any is shown the demo makes no sound.</summary>
     public Widget[] topPanel = [];
