@@ -54,6 +54,9 @@ public sealed partial class Game : Component
     /// <summary>Whether the computer fighters' controllers are switched on at spawn.</summary>
     public bool AllowComputer = true;
 
+    /// <summary>The developer keys (H fells the computers, O hands the player a weapon); off for players, who have keyboards.</summary>
+    public bool developerKeys;
+
     public Coroutine? countCoro;
     public Coroutine? endgameCoro;
     public Coroutine? nextGameCoro;
@@ -207,7 +210,7 @@ public sealed partial class Game : Component
     protected override void Update()
     {
         // Developer keys, only during a match: the fighters of the menu are gone.
-        if (!inGameplay)
+        if (!developerKeys || !inGameplay)
         {
             return;
         }

@@ -182,6 +182,7 @@ public sealed class FaultCaseTests : MatchTest
     [Fact]
     public void DeveloperKeysDoNothingInTheMenu()
     {
+        Flow.developerKeys = true;
         StartPlaying(Mode.ENDLESS);
         Flow.PauseGame();
         Flow.ingameUI!.ToMenu();
@@ -198,9 +199,14 @@ public sealed class FaultCaseTests : MatchTest
     }
 
     [Fact]
-    public void TheHKeyKillsTheComputersDuringPlay()
+    public void TheHKeyKillsTheComputersDuringPlayOnlyWithDeveloperKeys()
     {
         StartPlaying(Mode.ENDLESS);
+        Scene.Input.PressKey(Key.H);
+        Scene.Advance(1);
+        Assert.Equal(4, Flow.AlivePlayers);
+
+        Flow.developerKeys = true;
         Scene.Input.PressKey(Key.H);
         Scene.Advance(1);
         Assert.Equal(1, Flow.AlivePlayers);
