@@ -54,7 +54,7 @@ public sealed partial class Game : Component
     /// <summary>Whether the computer fighters' controllers are switched on at spawn.</summary>
     public bool AllowComputer = true;
 
-    /// <summary>The developer keys (H fells the computers, O hands the player a weapon); off for players, who have keyboards.</summary>
+    /// <summary>The developer keys (H fells the computers, O hands the player a weapon, K fells the player); off for players, who have keyboards.</summary>
     public bool developerKeys;
 
     public Coroutine? countCoro;
@@ -231,6 +231,12 @@ public sealed partial class Game : Component
         if (input.GetKeyDown(Key.O) && InPlay(player) && weaponPool.Length > 0)
         {
             SpawnWeapon(Scene.Random.Range(0, weaponPool.Length), player, Vector3.Zero, true);
+        }
+
+        // Ends the player's run on demand, so a play-through reaches the results without waiting for a defeat.
+        if (input.GetKeyDown(Key.K) && InPlay(player))
+        {
+            player!.GetComponent<CharacterHealth>()?.TakeDamage(1000f, null, false);
         }
     }
 

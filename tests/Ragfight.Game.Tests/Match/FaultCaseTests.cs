@@ -214,6 +214,17 @@ public sealed class FaultCaseTests : MatchTest
         Assert.True(Flow.InWaveTransition);
     }
 
+    [Fact]
+    public void TheKKeyFellsThePlayerWithDeveloperKeys()
+    {
+        Flow.developerKeys = true;
+        StartPlaying(Mode.ENDLESS);
+        Scene.Input.PressKey(Key.K);
+        Scene.Advance(1);
+        Assert.False(Player.isAlive);
+        Assert.Equal(0, Player.kills);
+    }
+
     /// <summary>The freeze power-up's shape: the others frozen, then let go after <paramref name="seconds"/>.</summary>
     private static IEnumerator<Wait> WorldFreeze(CharacterInformation?[] fighters, float seconds)
     {
