@@ -33,7 +33,7 @@ public static class Bootstrap
         }
         else if (!options.TestPattern)
         {
-            MatchScene.Build(scene);
+            MatchScene.Build(scene).developerKeys = options.DeveloperKeys;
             if (!options.Headless && options.Mode is not null)
             {
                 MatchAtStart start = scene.CreateObject("Match at start").AddComponent<MatchAtStart>();
