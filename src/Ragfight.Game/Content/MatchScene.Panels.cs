@@ -12,7 +12,7 @@ public static partial class MatchScene
     {
         AdventureUI adventure = ui.AddComponent<AdventureUI>();
         adventure.game = game;
-        adventure.Build(Chapters()[0].connectedPrefabID.Length);
+        adventure.Build(Chapters()[0].connectedPrefabID.Length, game.language!, PanelColor);
 
         BuildMenu(ui, canvas, game, adventure);
 

@@ -85,6 +85,7 @@ public static partial class MatchScene
 
         GameObject gameObject = scene.CreateObject("Game");
         Match.Game game = gameObject.AddComponent<Match.Game>();
+        game.language = language;
         BuildPanels(ui, canvas, game, ads);
 
         game.playerPrefab = MatchFighter;
@@ -99,7 +100,6 @@ public static partial class MatchScene
         game.mapBackground = background;
         game.reDropTime = ReDropTime;
         game.dailyMission = missions;
-        game.language = language;
         game.damageDisplay = damage;
         game.ads = ads;
         game.storage = storage;
