@@ -45,6 +45,9 @@ internal sealed class AiBenchMatch
     private readonly Vector3[] _anchor = new Vector3[MatchGame.FighterSlots];
     private readonly float[] _still = new float[MatchGame.FighterSlots];
     private readonly bool[] _stuck = new bool[MatchGame.FighterSlots];
+    private readonly int[] _hitsDealt = new int[MatchGame.FighterSlots];
+    private readonly int[] _punches = new int[MatchGame.FighterSlots];
+    private readonly float[] _lastSincePunch = new float[MatchGame.FighterSlots];
 
     public AiBenchMatch(FrameHost host, MatchGame game, bool timeDecisions)
     {
@@ -204,6 +207,12 @@ internal sealed class AiBenchMatch
             };
             health.OnStickmanTakeDamage += (attacker, damage) =>
             {
+                int by = attacker is null ? -1 : Array.IndexOf(_fighters, attacker);
+                if (by >= 0)
+                {
+                    _hitsDealt[by]++;
+                }
+
                 // The death is raised inside the same hit, before its damage event: this hit is the cause.
                 if (_pendingDeath[slot])
                 {
@@ -295,6 +304,44 @@ internal sealed class AiBenchMatch
         return false;
     }
 
+    /// <summary>What a stuck fighter is doing: its weapon, health, target and how far that is, and its posture.</summary>
+    private string Describe(int slot)
+    {
+        CharacterInformation f = _fighters[slot]!;
+        AIController? ai = _controllers[slot];
+        CharacterFighting? fighting = f.GetComponent<CharacterFighting>();
+        CharacterHealth? health = f.GetComponent<CharacterHealth>();
+        string weapon = fighting is { hasWeapon: true } ? WeaponCatalogue.Kinds[fighting.weapon!.id].Name : "unarmed";
+        CharacterInformation? target = ai?.targetEnemy;
+        int targetSlot = target is null ? -1 : Array.IndexOf(_fighters, target);
+        Vector3 self = f.mainRig!.Position;
+        Vector3 there = target?.mainRig?.Position ?? self;
+        float head = (f.headTransform?.Position.Y ?? self.Y) - self.Y;
+        float lowest = float.MaxValue;
+        float speed = 0f;
+        foreach (Rigidbody rb in f.rigidbodies)
+        {
+            lowest = MathF.Min(lowest, rb.Position.Y);
+            speed = MathF.Max(speed, rb.Velocity.Length());
+        }
+
+        string below = f.Scene.Physics.Raycast(self, -Vector3.UnitY, 5f, -1 & ~(1 << (PhysicsLayers.FirstFighter + slot)), out RaycastHit hit)
+            ? string.Create(CultureInfo.InvariantCulture, $"{hit.Collider.GameObject.Name}@{hit.Distance:F2}")
+            : "nothing";
+        string shins = "";
+        foreach (PartCheckCollision c in f.groundCheckers)
+        {
+            shins += c.isGrounded ? "G" : "-";
+            Vector3 at = c.Transform.Position;
+            shins += f.Scene.Physics.Raycast(at, -Vector3.UnitY, 5f, 1 << PhysicsLayers.Arena, out RaycastHit under)
+                ? string.Create(CultureInfo.InvariantCulture, $"({under.Distance:F2} up {Vector3.Dot(c.Transform.Up, Vector3.UnitY):F2}) ")
+                : "(none) ";
+        }
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{weapon}, health {health?.currentHealth ?? 0f:F0}, target {targetSlot} alive {target?.isAlive ?? false} dz {there.Z - self.Z:F2} dy {there.Y - self.Y:F2}, grounded {f.isGrounded}, head {head:F2}, canAttack {ai?.canAttack ?? false}, band {ai?.rangeDelta ?? 0f:F2}, enabled {ai?.Enabled ?? false}, hits dealt {_hitsDealt[slot]}, punches {_punches[slot]}, lowest {lowest - self.Y:F2}, fastest {speed:F1}, below {below}, shins {shins}, sinceJumped {f.sinceJumped:F2}, wall {f.wallNormal.Z:F2} sinceWall {f.sinceWall:F2}");
+    }
+
     private void TrackStuck()
     {
         for (int i = 0; i < _fighters.Length; i++)
@@ -307,10 +354,19 @@ internal sealed class AiBenchMatch
             }
 
             Vector3 p = f.mainRig.Position;
+            float sincePunch = f.GetComponent<CharacterFighting>()?.sincePunch ?? 10f;
+            if (sincePunch < _lastSincePunch[i])
+            {
+                _punches[i]++;
+            }
+
+            _lastSincePunch[i] = sincePunch;
             if (_still[i] == 0f || Vector3.Distance(p, _anchor[i]) > StuckRadius)
             {
                 _anchor[i] = p;
                 _still[i] = Frame;
+                _hitsDealt[i] = 0;
+                _punches[i] = 0;
                 continue;
             }
 
@@ -318,7 +374,7 @@ internal sealed class AiBenchMatch
             if (_still[i] >= StuckSeconds && !_stuck[i])
             {
                 _stuck[i] = true;
-                Events.Add(string.Create(CultureInfo.InvariantCulture, $"arena {Arena} t {PlaySeconds:F1} s: slot {i} stuck at z {p.Z:F2} y {p.Y:F2}"));
+                Events.Add(string.Create(CultureInfo.InvariantCulture, $"arena {Arena} t {PlaySeconds:F1} s: slot {i} stuck at z {p.Z:F2} y {p.Y:F2}, {Describe(i)}"));
             }
         }
     }

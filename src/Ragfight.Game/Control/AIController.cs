@@ -11,7 +11,7 @@ namespace Ragfight.Game.Control;
 /// hurt it most over the last two seconds becomes its target. It drives the same movement and fighting calls as the
 /// player's controller. All randomness comes from the scene's seeded random. One step is added to the walking:
 /// before each push it feels for floor ahead, jumping a drop it must cross and stopping at one it need not
-/// (see <see cref="WalkTowards"/>).
+/// (see <see cref="WalkTowards"/>); and a fighter lying still off the ground springs up (see <see cref="TryGetUp"/>).
 /// </summary>
 public sealed partial class AIController : Component
 {
@@ -159,6 +159,7 @@ public sealed partial class AIController : Component
             return;
         }
 
+        TryGetUp(Time.DeltaTime);
         bool armed = fighting is { hasWeapon: true };
         if (!armed)
         {
