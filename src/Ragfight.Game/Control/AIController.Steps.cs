@@ -151,8 +151,9 @@ public sealed partial class AIController
         canAttack = !walked;
     }
 
-    /// <summary>Aims at <paramref name="target"/>, the target fighter's body (world).</summary>
-    internal void AimTargetStickman(Vector3 target) => aimHelper?.TargetAim(target);
+    /// <summary>Aims at <paramref name="target"/>, the target fighter's body (world), plus the aim error while armed.</summary>
+    internal void AimTargetStickman(Vector3 target)
+        => aimHelper?.TargetAim(fighting is { hasWeapon: true } ? target + AimOffset : target);
 
     internal void AttackTargetStickman()
     {

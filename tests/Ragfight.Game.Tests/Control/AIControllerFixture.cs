@@ -42,6 +42,10 @@ internal static class AIControllerFixture
         AIController ai = root.GetComponent<AIController>()!;
         ai.startDelay = 0f;
         ai.weapons = [];
+
+        // The decision tests see the plain loop; the aim tests switch the human touches back on.
+        ai.aimError = 0f;
+        ai.reactionSeconds = 0f;
         return ai;
     }
 
