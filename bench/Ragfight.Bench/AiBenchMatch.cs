@@ -45,6 +45,8 @@ internal sealed class AiBenchMatch
     private readonly Vector3[] _anchor = new Vector3[MatchGame.FighterSlots];
     private readonly float[] _still = new float[MatchGame.FighterSlots];
     private readonly bool[] _stuck = new bool[MatchGame.FighterSlots];
+    private readonly string[] _lastHit = new string[MatchGame.FighterSlots];
+    private readonly float[] _lastHitAt = new float[MatchGame.FighterSlots];
     private readonly int[] _hitsDealt = new int[MatchGame.FighterSlots];
     private readonly int[] _punches = new int[MatchGame.FighterSlots];
     private readonly float[] _lastSincePunch = new float[MatchGame.FighterSlots];
@@ -218,6 +220,12 @@ internal sealed class AiBenchMatch
                 {
                     Count(slot, Cause(attacker, damage));
                 }
+                else
+                {
+                    // Kept to tell, at a knock-out, what sent the fighter flying.
+                    _lastHit[slot] = Cause(attacker, damage);
+                    _lastHitAt[slot] = PlaySeconds;
+                }
             };
         }
     }
@@ -251,7 +259,8 @@ internal sealed class AiBenchMatch
     private void Count(int slot, string cause)
     {
         Vector3 at = _fighters[slot]?.mainRig?.Position ?? Vector3.Zero;
-        Events.Add(string.Create(CultureInfo.InvariantCulture, $"arena {Arena} t {PlaySeconds:F1} s: slot {slot} died, {cause}, at z {at.Z:F2} y {at.Y:F2}"));
+        int by = Array.IndexOf(_fighters, _pendingKiller[slot]);
+        Events.Add(string.Create(CultureInfo.InvariantCulture, $"arena {Arena} t {PlaySeconds:F1} s: slot {slot} died, {cause}, at z {at.Z:F2} y {at.Y:F2}, credited to {(by >= 0 ? "slot " + by.ToString(CultureInfo.InvariantCulture) : "nobody")}, last hit {_lastHit[slot] ?? "none"} {PlaySeconds - _lastHitAt[slot]:F1} s before"));
         Dictionary<string, int> table = _pendingKiller[slot] is null ? Unclaimed : Kills;
         table[cause] = table.GetValueOrDefault(cause) + 1;
         _pendingDeath[slot] = false;
