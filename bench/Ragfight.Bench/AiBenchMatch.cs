@@ -37,6 +37,7 @@ internal sealed class AiBenchMatch
     private readonly MatchGame _game;
     private readonly FrameHost _host;
     private readonly bool _timeDecisions;
+    private AiBenchWalker? _walker;
     private readonly CharacterInformation?[] _fighters = new CharacterInformation?[MatchGame.FighterSlots];
     private readonly AIController?[] _controllers = new AIController?[MatchGame.FighterSlots];
     private readonly int[] _lastWeapon = new int[MatchGame.FighterSlots];
@@ -66,6 +67,9 @@ internal sealed class AiBenchMatch
 
     public bool Ended { get; private set; }
 
+    /// <summary>In a duel: the slot left standing (0 the walker, 1 the computer), or −1.</summary>
+    public int Winner { get; private set; } = -1;
+
     /// <summary>Seconds of play until the end (or until the limit).</summary>
     public float PlaySeconds { get; private set; }
 
@@ -85,10 +89,38 @@ internal sealed class AiBenchMatch
 
     private int Arena => _game.playingMap?.id ?? -1;
 
-    public void Play(MatchGame.GameplayMode mode, int chapter, int level)
+    public void Play(MatchGame.GameplayMode mode, int chapter, int level) => Play(mode, chapter, level, duel: false);
+
+    /// <summary>
+    /// An adventure level as a one-on-one: slot 0 is the scripted walker, slot 1 the computer, slots 2 and 3 are
+    /// removed before the start. Ends when either falls or at the play limit.
+    /// </summary>
+    public void PlayDuel(int chapter, int level) => Play(MatchGame.GameplayMode.ADVENTURE, chapter, level, duel: true);
+
+    private void Play(MatchGame.GameplayMode mode, int chapter, int level, bool duel)
     {
         _game.LoadGameplay(mode, chapter, level);
-        MatchScene.LetComputerPlay(_game);
+        if (duel)
+        {
+            for (int i = 2; i < _game.players.Length; i++)
+            {
+                if (_game.players[i] is { } gone)
+                {
+                    gone.GetComponent<CharacterHealth>()?.Die(null);
+                    gone.GameObject.SetActive(false);
+                }
+            }
+
+            if (_game.players[0] is { } walker && _game.players[1] is { } enemy)
+            {
+                _walker = new AiBenchWalker(walker, enemy);
+            }
+        }
+        else
+        {
+            MatchScene.LetComputerPlay(_game);
+        }
+
         Watch();
         _game.TouchToStartGame();
         bool endless = mode == MatchGame.GameplayMode.ENDLESS;
@@ -122,6 +154,13 @@ internal sealed class AiBenchMatch
             }
 
             TrackStuck();
+            if (_walker is not null && (!Alive(0) || !Alive(1)))
+            {
+                Winner = Alive(0) ? 0 : Alive(1) ? 1 : -1;
+                Ended = true;
+                break;
+            }
+
             if (IsOver(endless))
             {
                 Ended = true;
@@ -153,6 +192,7 @@ internal sealed class AiBenchMatch
             }
         }
 
+        _walker?.Drive();
         if (!_timeDecisions)
         {
             _host.RunFrame(Frame);
