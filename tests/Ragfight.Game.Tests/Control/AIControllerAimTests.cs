@@ -90,10 +90,15 @@ public sealed class AIControllerAimTests
     /// <summary>The aim point's offset from the target, frame by frame over two seconds, for a fighter 5 m from a still target.</summary>
     private static List<Vector3> AimOffsets(int seed, bool armed)
     {
-        (Scene scene, AIController ai, _) = Armed(seed);
-        if (!armed)
+        Scene scene;
+        AIController ai;
+        if (armed)
         {
-            ai.fighting!.DropWeapon();
+            (scene, ai, _) = Armed(seed);
+        }
+        else
+        {
+            (scene, ai) = WithAimValues(seed);
         }
 
         CharacterInformation target = AIControllerFixture.Bare(scene, AIControllerFixture.Position(ai) + new Vector3(0f, 0f, 5f));
@@ -112,10 +117,7 @@ public sealed class AIControllerAimTests
     /// <summary>A computer fighter with the match's aim values holding a pistol, its scene's random seeded with <paramref name="seed"/>.</summary>
     private static (Scene Scene, AIController Ai, Weapon Weapon) Armed(int seed)
     {
-        (Scene scene, AIController ai) = AIControllerFixture.Fighter();
-        ai.aimError = MatchScene.ComputerAimError;
-        ai.aimRedrawSeconds = MatchScene.ComputerAimRedraw;
-        ai.reactionSeconds = MatchScene.ComputerReaction;
+        (Scene scene, AIController ai) = WithAimValues(seed);
         GameObject go = WeaponCatalogue.Build(scene, 0);
         go.Transform.Position = AIControllerFixture.Position(ai);
         Weapon weapon = go.GetComponent<Weapon>()!;
@@ -123,5 +125,15 @@ public sealed class AIControllerAimTests
         ai.fighting!.PickupWeapon(weapon, true);
         scene.Random.Reseed(seed);
         return (scene, ai, weapon);
+    }
+
+    private static (Scene Scene, AIController Ai) WithAimValues(int seed)
+    {
+        (Scene scene, AIController ai) = AIControllerFixture.Fighter();
+        ai.aimError = MatchScene.ComputerAimError;
+        ai.aimRedrawSeconds = MatchScene.ComputerAimRedraw;
+        ai.reactionSeconds = MatchScene.ComputerReaction;
+        scene.Random.Reseed(seed);
+        return (scene, ai);
     }
 }
