@@ -11,7 +11,8 @@ namespace Ragfight.Desktop.Hosting;
 /// A scripted player for play-through tests: it stands in for the devices, presses the pointer on named widgets and
 /// taps keys as a script says, and takes screenshots along the way. One command per line ('#' starts a comment):
 /// <c>wait N</c> (frames), <c>wait-for NAME [N]</c> (until a widget of that name is visible, at most N frames, default
-/// 600), <c>wait-for-text TEXT [N]</c> (until a visible label shows that text), <c>click NAME</c> (pointer down on its centre for a few frames, then up), <c>key KEY</c> (a key tap),
+/// 600), <c>wait-for-text TEXT [N]</c> (until a visible label shows that text), <c>hold KEY N</c> (a key held for N
+/// frames), <c>click NAME</c> (pointer down on its centre for a few frames, then up), <c>key KEY</c> (a key tap),
 /// <c>shot FILE</c>, <c>quit</c>. A wait that runs out ends the run with <see cref="FailedExitCode"/>.
 /// </summary>
 public sealed class PlayScript : IInputBackend
@@ -118,6 +119,16 @@ public sealed class PlayScript : IInputBackend
                 input.PressKey(c.Key);
                 Advance(true);
                 break;
+            case CommandKind.Hold:
+                if (_framesInCommand == 1)
+                {
+                    input.PressKey(c.Key);
+                }
+
+                bool held = _framesInCommand < c.Frames;
+                input.SetKeyHeld(c.Key, held);
+                Advance(!held);
+                break;
             case CommandKind.Shot:
                 PendingShot = c.Argument;
                 Advance(true);
@@ -220,6 +231,8 @@ public sealed class PlayScript : IInputBackend
                 return new Command(CommandKind.Click, rest, 0, Key.None);
             case "key" when Enum.TryParse(rest, ignoreCase: false, out Key key) && key != Key.None:
                 return new Command(CommandKind.Key, string.Empty, 0, key);
+            case "hold":
+                return Hold(rest);
             case "shot" when rest.Length > 0:
                 return new Command(CommandKind.Shot, rest, 0, Key.None);
             case "quit" when rest.Length == 0:
@@ -227,6 +240,16 @@ public sealed class PlayScript : IInputBackend
             default:
                 return null;
         }
+    }
+
+    private static Command? Hold(string rest)
+    {
+        string[] words = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return words.Length == 2
+            && Enum.TryParse(words[0], ignoreCase: false, out Key key) && key != Key.None
+            && int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0
+            ? new Command(CommandKind.Hold, string.Empty, frames, key)
+            : null;
     }
 
     /// <summary>"NAME" or "NAME N": a trailing whole number is the frame limit (names may contain spaces).</summary>
@@ -248,6 +271,7 @@ public sealed class PlayScript : IInputBackend
         WaitForText,
         Click,
         Key,
+        Hold,
         Shot,
         Quit,
     }
