@@ -138,6 +138,9 @@ public static partial class FighterTemplate
             punch.forceMultiplier = PunchForceMultiplier;
         }
 
+        CharacterGuard guard = root.AddComponent<CharacterGuard>();
+        WireGuard(guard, info, fighting, rotation, torso, handL, handR);
+
         foreach (Rigidbody shin in (Rigidbody[])[lowerLegL, lowerLegR])
         {
             shin.GameObject.AddComponent<PartCheckCollision>().info = info;
