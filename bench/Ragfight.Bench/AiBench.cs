@@ -13,11 +13,16 @@ namespace Ragfight.Bench;
 /// 200 seeded matches with the computer steering all four fighters, half adventure (levels spread over all chapters)
 /// and half endless, one scene per match on worker threads (one world per thread, as headless --jobs runs). Table:
 /// the share that end by deaths within 120 s of play, the median play length, kills by cause, stuck fighters,
-/// exceptions and NaNs; then the decision cost per fighter and frame from one more match whose decisions are timed.
+/// exceptions and NaNs; then the decision cost per fighter and frame from one more match whose decisions are timed;
+/// and how often a player who only walks at the enemy and punches wins a one-on-one against one computer fighter.
+/// Arguments: the number of matches, then "detail" to list every death and stuck fighter first.
 /// </summary>
 internal sealed class AiBench : IBenchSuite
 {
     private const int DefaultMatches = 200;
+
+    /// <summary>One-on-ones of a walking, punching player against one computer fighter, over the adventure levels.</summary>
+    private const int Duels = 60;
     private const int MaxWorkers = 8;
     private const int StackBytes = 16 * 1024 * 1024;
 
@@ -32,9 +37,11 @@ internal sealed class AiBench : IBenchSuite
     {
         Log.ToStandardError = false;
         int count = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultMatches;
+        bool detail = args.Length > 1 && args[1] == "detail";
         int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, MaxWorkers);
         var results = new AiBenchMatch?[count];
         var errors = new int[count];
+        var duels = new AiBenchMatch?[Duels];
         int next = -1;
         var clock = Stopwatch.StartNew();
         Log.LineWritten += CountErrors;
@@ -46,8 +53,14 @@ internal sealed class AiBench : IBenchSuite
                 threads[w] = new Thread(
                     () =>
                     {
-                        for (int k = Interlocked.Increment(ref next); k < count; k = Interlocked.Increment(ref next))
+                        for (int k = Interlocked.Increment(ref next); k < count + Duels; k = Interlocked.Increment(ref next))
                         {
+                            if (k >= count)
+                            {
+                                duels[k - count] = PlayOne(run, 2 * (k - count), timeDecisions: false, duel: true);
+                                continue;
+                            }
+
                             _errors = 0;
                             results[k] = PlayOne(run, k, timeDecisions: false);
                             errors[k] = _errors;
@@ -67,7 +80,12 @@ internal sealed class AiBench : IBenchSuite
             AiBenchMatch? timed = PlayOne(run, count, timeDecisions: true);
             double wall = clock.Elapsed.TotalSeconds;
             Log.LineWritten -= CountErrors;
-            return Report(results, errors, timed, workers, wall);
+            if (detail)
+            {
+                PrintEvents(results);
+            }
+
+            return Report(results, errors, timed, workers, wall, duels);
         }
     }
 
@@ -85,7 +103,7 @@ internal sealed class AiBench : IBenchSuite
         paths => new HeadlessPlatform(1280, 720, paths.TemporaryCachePath));
 
     /// <summary>Match <paramref name="k"/>: even ones adventure (level k/2 over all chapters), odd ones endless; seed k.</summary>
-    private static AiBenchMatch? PlayOne(AppServices run, int k, bool timeDecisions)
+    private static AiBenchMatch? PlayOne(AppServices run, int k, bool timeDecisions, bool duel = false)
     {
         string folder = Path.Combine(Path.GetTempPath(), $"ragfight-aibench-{Environment.ProcessId}-{k}-{Guid.NewGuid():N}");
         try
@@ -99,7 +117,12 @@ internal sealed class AiBench : IBenchSuite
             MatchGame game = host.Scene.FindObjectOfType<MatchGame>() ?? throw new InvalidOperationException("no match controller");
             host.RunFrame(HeadlessRunner.FrameSeconds);
             var match = new AiBenchMatch(host, game, timeDecisions);
-            if (k % 2 == 0)
+            if (duel)
+            {
+                (int chapter, int level) = Level(game, k / 2);
+                match.PlayDuel(chapter, level);
+            }
+            else if (k % 2 == 0)
             {
                 (int chapter, int level) = Level(game, k / 2);
                 match.Play(MatchGame.GameplayMode.ADVENTURE, chapter, level);
@@ -153,8 +176,17 @@ internal sealed class AiBench : IBenchSuite
         return (0, 0);
     }
 
-    private static int Report(AiBenchMatch?[] results, int[] errors, AiBenchMatch? timed, int workers, double wall)
+    private static int Report(AiBenchMatch?[] results, int[] errors, AiBenchMatch? timed, int workers, double wall, AiBenchMatch?[] duels)
     {
+        int walkerWins = 0, computerWins = 0, duelsPlayed = 0;
+        foreach (AiBenchMatch? d in duels)
+        {
+            duelsPlayed += d is null ? 0 : 1;
+            walkerWins += d is { Winner: 0 } ? 1 : 0;
+            computerWins += d is { Winner: 1 } ? 1 : 0;
+        }
+
+        double walkerShare = duelsPlayed > 0 ? 100.0 * walkerWins / duelsPlayed : 0.0;
         var kills = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var unclaimed = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var lengths = new List<float>();
@@ -205,6 +237,7 @@ internal sealed class AiBench : IBenchSuite
         Console.WriteLine(string.Create(inv, $"| exceptions and logged errors | {exceptions} (+{failed} failed matches) | 0 |"));
         Console.WriteLine(string.Create(inv, $"| matches with NaN positions | {nan} | 0 |"));
         Console.WriteLine(string.Create(inv, $"| decision cost per fighter per frame | {micro:F2} µs | - |"));
+        Console.WriteLine(string.Create(inv, $"| one-on-ones won by a walking, punching player | {walkerShare:F0} % ({walkerWins} of {duelsPlayed}; computer {computerWins}, the rest undecided in {AiBenchMatch.PlayLimit:F0} s) | a fair share |"));
         Console.WriteLine();
         Console.WriteLine("| cause | kills | deaths nobody is credited with |");
         Console.WriteLine("|-------|-------|-------------------------------|");
@@ -216,8 +249,22 @@ internal sealed class AiBench : IBenchSuite
         Console.WriteLine();
         Console.WriteLine(string.Create(
             inv,
-            $"ai: {endShare:F1} % ended within {AiBenchMatch.PlayLimit:F0} s (goal ≥ 95 %), median {median:F1} s (goal 20–60), {stuck} stuck, {exceptions + failed} errors, {nan} NaN, {micro:F2} µs per decision"));
+            $"ai: {endShare:F1} % ended within {AiBenchMatch.PlayLimit:F0} s (goal ≥ 95 %), median {median:F1} s (goal 20–60), {stuck} stuck, {exceptions + failed} errors, {nan} NaN, {micro:F2} µs per decision, walker wins {walkerShare:F0} % of one-on-ones"));
         return 0;
+    }
+
+    /// <summary>`ai N detail`: every death and stuck fighter of every match, to see where fights go wrong.</summary>
+    private static void PrintEvents(AiBenchMatch?[] results)
+    {
+        for (int k = 0; k < results.Length; k++)
+        {
+            foreach (string line in results[k]?.Events ?? [])
+            {
+                Console.WriteLine($"match {k} {line}");
+            }
+        }
+
+        Console.WriteLine();
     }
 
     private static void Merge(SortedDictionary<string, int> into, Dictionary<string, int> from)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Ragfight.Desktop.Hosting;
 using Ragfight.Engine.Core;
@@ -36,6 +37,7 @@ internal sealed class AiBenchMatch
     private readonly MatchGame _game;
     private readonly FrameHost _host;
     private readonly bool _timeDecisions;
+    private AiBenchWalker? _walker;
     private readonly CharacterInformation?[] _fighters = new CharacterInformation?[MatchGame.FighterSlots];
     private readonly AIController?[] _controllers = new AIController?[MatchGame.FighterSlots];
     private readonly int[] _lastWeapon = new int[MatchGame.FighterSlots];
@@ -44,6 +46,11 @@ internal sealed class AiBenchMatch
     private readonly Vector3[] _anchor = new Vector3[MatchGame.FighterSlots];
     private readonly float[] _still = new float[MatchGame.FighterSlots];
     private readonly bool[] _stuck = new bool[MatchGame.FighterSlots];
+    private readonly string[] _lastHit = new string[MatchGame.FighterSlots];
+    private readonly float[] _lastHitAt = new float[MatchGame.FighterSlots];
+    private readonly int[] _hitsDealt = new int[MatchGame.FighterSlots];
+    private readonly int[] _punches = new int[MatchGame.FighterSlots];
+    private readonly float[] _lastSincePunch = new float[MatchGame.FighterSlots];
 
     public AiBenchMatch(FrameHost host, MatchGame game, bool timeDecisions)
     {
@@ -60,6 +67,9 @@ internal sealed class AiBenchMatch
 
     public bool Ended { get; private set; }
 
+    /// <summary>In a duel: the slot left standing (0 the walker, 1 the computer), or −1.</summary>
+    public int Winner { get; private set; } = -1;
+
     /// <summary>Seconds of play until the end (or until the limit).</summary>
     public float PlaySeconds { get; private set; }
 
@@ -74,10 +84,43 @@ internal sealed class AiBenchMatch
 
     public long DecisionCalls { get; private set; }
 
-    public void Play(MatchGame.GameplayMode mode, int chapter, int level)
+    /// <summary>One line per death and per stuck fighter (arena, time, cause, place), for the bench's detail listing.</summary>
+    public List<string> Events { get; } = [];
+
+    private int Arena => _game.playingMap?.id ?? -1;
+
+    public void Play(MatchGame.GameplayMode mode, int chapter, int level) => Play(mode, chapter, level, duel: false);
+
+    /// <summary>
+    /// An adventure level as a one-on-one: slot 0 is the scripted walker, slot 1 the computer, slots 2 and 3 are
+    /// removed before the start. Ends when either falls or at the play limit.
+    /// </summary>
+    public void PlayDuel(int chapter, int level) => Play(MatchGame.GameplayMode.ADVENTURE, chapter, level, duel: true);
+
+    private void Play(MatchGame.GameplayMode mode, int chapter, int level, bool duel)
     {
         _game.LoadGameplay(mode, chapter, level);
-        MatchScene.LetComputerPlay(_game);
+        if (duel)
+        {
+            for (int i = 2; i < _game.players.Length; i++)
+            {
+                if (_game.players[i] is { } gone)
+                {
+                    gone.GetComponent<CharacterHealth>()?.Die(null);
+                    gone.GameObject.SetActive(false);
+                }
+            }
+
+            if (_game.players[0] is { } walker && _game.players[1] is { } enemy)
+            {
+                _walker = new AiBenchWalker(walker, enemy);
+            }
+        }
+        else
+        {
+            MatchScene.LetComputerPlay(_game);
+        }
+
         Watch();
         _game.TouchToStartGame();
         bool endless = mode == MatchGame.GameplayMode.ENDLESS;
@@ -111,6 +154,13 @@ internal sealed class AiBenchMatch
             }
 
             TrackStuck();
+            if (_walker is not null && (!Alive(0) || !Alive(1)))
+            {
+                Winner = Alive(0) ? 0 : Alive(1) ? 1 : -1;
+                Ended = true;
+                break;
+            }
+
             if (IsOver(endless))
             {
                 Ended = true;
@@ -142,6 +192,7 @@ internal sealed class AiBenchMatch
             }
         }
 
+        _walker?.Drive();
         if (!_timeDecisions)
         {
             _host.RunFrame(Frame);
@@ -198,10 +249,22 @@ internal sealed class AiBenchMatch
             };
             health.OnStickmanTakeDamage += (attacker, damage) =>
             {
+                int by = attacker is null ? -1 : Array.IndexOf(_fighters, attacker);
+                if (by >= 0)
+                {
+                    _hitsDealt[by]++;
+                }
+
                 // The death is raised inside the same hit, before its damage event: this hit is the cause.
                 if (_pendingDeath[slot])
                 {
                     Count(slot, Cause(attacker, damage));
+                }
+                else
+                {
+                    // Kept to tell, at a knock-out, what sent the fighter flying.
+                    _lastHit[slot] = Cause(attacker, damage);
+                    _lastHitAt[slot] = PlaySeconds;
                 }
             };
         }
@@ -235,6 +298,9 @@ internal sealed class AiBenchMatch
 
     private void Count(int slot, string cause)
     {
+        Vector3 at = _fighters[slot]?.mainRig?.Position ?? Vector3.Zero;
+        int by = Array.IndexOf(_fighters, _pendingKiller[slot]);
+        Events.Add(string.Create(CultureInfo.InvariantCulture, $"arena {Arena} t {PlaySeconds:F1} s: slot {slot} died, {cause}, at z {at.Z:F2} y {at.Y:F2}, credited to {(by >= 0 ? "slot " + by.ToString(CultureInfo.InvariantCulture) : "nobody")}, last hit {_lastHit[slot] ?? "none"} {PlaySeconds - _lastHitAt[slot]:F1} s before"));
         Dictionary<string, int> table = _pendingKiller[slot] is null ? Unclaimed : Kills;
         table[cause] = table.GetValueOrDefault(cause) + 1;
         _pendingDeath[slot] = false;
@@ -287,6 +353,44 @@ internal sealed class AiBenchMatch
         return false;
     }
 
+    /// <summary>What a stuck fighter is doing: its weapon, health, target and how far that is, and its posture.</summary>
+    private string Describe(int slot)
+    {
+        CharacterInformation f = _fighters[slot]!;
+        AIController? ai = _controllers[slot];
+        CharacterFighting? fighting = f.GetComponent<CharacterFighting>();
+        CharacterHealth? health = f.GetComponent<CharacterHealth>();
+        string weapon = fighting is { hasWeapon: true } ? WeaponCatalogue.Kinds[fighting.weapon!.id].Name : "unarmed";
+        CharacterInformation? target = ai?.targetEnemy;
+        int targetSlot = target is null ? -1 : Array.IndexOf(_fighters, target);
+        Vector3 self = f.mainRig!.Position;
+        Vector3 there = target?.mainRig?.Position ?? self;
+        float head = (f.headTransform?.Position.Y ?? self.Y) - self.Y;
+        float lowest = float.MaxValue;
+        float speed = 0f;
+        foreach (Rigidbody rb in f.rigidbodies)
+        {
+            lowest = MathF.Min(lowest, rb.Position.Y);
+            speed = MathF.Max(speed, rb.Velocity.Length());
+        }
+
+        string below = f.Scene.Physics.Raycast(self, -Vector3.UnitY, 5f, -1 & ~(1 << (PhysicsLayers.FirstFighter + slot)), out RaycastHit hit)
+            ? string.Create(CultureInfo.InvariantCulture, $"{hit.Collider.GameObject.Name}@{hit.Distance:F2}")
+            : "nothing";
+        string shins = "";
+        foreach (PartCheckCollision c in f.groundCheckers)
+        {
+            shins += c.isGrounded ? "G" : "-";
+            Vector3 at = c.Transform.Position;
+            shins += f.Scene.Physics.Raycast(at, -Vector3.UnitY, 5f, 1 << PhysicsLayers.Arena, out RaycastHit under)
+                ? string.Create(CultureInfo.InvariantCulture, $"({under.Distance:F2} up {Vector3.Dot(c.Transform.Up, Vector3.UnitY):F2}) ")
+                : "(none) ";
+        }
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{weapon}, health {health?.currentHealth ?? 0f:F0}, target {targetSlot} alive {target?.isAlive ?? false} dz {there.Z - self.Z:F2} dy {there.Y - self.Y:F2}, grounded {f.isGrounded}, head {head:F2}, canAttack {ai?.canAttack ?? false}, band {ai?.rangeDelta ?? 0f:F2}, enabled {ai?.Enabled ?? false}, hits dealt {_hitsDealt[slot]}, punches {_punches[slot]}, lowest {lowest - self.Y:F2}, fastest {speed:F1}, below {below}, shins {shins}, sinceJumped {f.sinceJumped:F2}, wall {f.wallNormal.Z:F2} sinceWall {f.sinceWall:F2}");
+    }
+
     private void TrackStuck()
     {
         for (int i = 0; i < _fighters.Length; i++)
@@ -299,17 +403,27 @@ internal sealed class AiBenchMatch
             }
 
             Vector3 p = f.mainRig.Position;
+            float sincePunch = f.GetComponent<CharacterFighting>()?.sincePunch ?? 10f;
+            if (sincePunch < _lastSincePunch[i])
+            {
+                _punches[i]++;
+            }
+
+            _lastSincePunch[i] = sincePunch;
             if (_still[i] == 0f || Vector3.Distance(p, _anchor[i]) > StuckRadius)
             {
                 _anchor[i] = p;
                 _still[i] = Frame;
+                _hitsDealt[i] = 0;
+                _punches[i] = 0;
                 continue;
             }
 
             _still[i] += Frame;
-            if (_still[i] >= StuckSeconds)
+            if (_still[i] >= StuckSeconds && !_stuck[i])
             {
                 _stuck[i] = true;
+                Events.Add(string.Create(CultureInfo.InvariantCulture, $"arena {Arena} t {PlaySeconds:F1} s: slot {i} stuck at z {p.Z:F2} y {p.Y:F2}, {Describe(i)}"));
             }
         }
     }

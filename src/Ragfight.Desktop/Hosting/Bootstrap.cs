@@ -33,7 +33,7 @@ public static class Bootstrap
         }
         else if (!options.TestPattern)
         {
-            MatchScene.Build(scene);
+            MatchScene.Build(scene).developerKeys = options.DeveloperKeys;
             if (!options.Headless && options.Mode is not null)
             {
                 MatchAtStart start = scene.CreateObject("Match at start").AddComponent<MatchAtStart>();
@@ -68,6 +68,7 @@ public static class Bootstrap
 
         host.AddDrawer(ui.Draw);
         host.Scene.FindObjectOfType<IngameUI>(includeInactive: true)?.platform = services.Platform;
+        MatchScene.ConnectHost(host.Scene, services.Platform, services.Sounds.Music);
     }
 
     /// <summary>Where sprite pixels come from: the engine's generated textures (or the test screen's own).</summary>

@@ -52,6 +52,7 @@ public static class CommandLineInterface
         var testPattern = new Option<bool>("--test-pattern") { Description = "Draw the renderer test screen", Hidden = true };
         var sandbox = new Option<bool>("--sandbox") { Description = "Open the fighter sandbox: A/D walk, W jump, S crouch, K knock, R revive" };
         var showcase = new Option<bool>("--showcase") { Description = "Show the engine component test screen", Hidden = true };
+        var devKeys = new Option<bool>("--dev-keys") { Description = "Developer keys in matches: H fells the computer fighters, O hands the player a weapon, K fells the player", Hidden = true };
         var playScript = new Option<string?>("--play-script") { Description = "Drive the window from a script of clicks, keys and screenshots", HelpName = "FILE", Hidden = true };
         var mode = new Option<string?>("--mode") { Description = "Play this mode, endless or adventure: headless, matches back to back; in a window, open its pre-game", HelpName = "MODE" };
         mode.Validators.Add(r => Check(
@@ -73,7 +74,7 @@ public static class CommandLineInterface
 
         var root = new RootCommand("Ragfight: stick-figure ragdoll fights.")
         {
-            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase, mode, level, jobs, playScript, aiPlayer,
+            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase, mode, level, jobs, playScript, devKeys, aiPlayer,
         };
         root.Validators.Add(r =>
         {
@@ -133,6 +134,7 @@ public static class CommandLineInterface
                 Level = r.GetValue(level),
                 Jobs = r.GetValue(jobs),
                 PlayScript = r.GetValue(playScript),
+                DeveloperKeys = r.GetValue(devKeys),
                 AiPlayer = r.GetValue(aiPlayer),
             };
             exitCode = run(options);

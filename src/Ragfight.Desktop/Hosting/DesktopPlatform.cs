@@ -23,5 +23,16 @@ public sealed class DesktopPlatform(string temporaryCachePath) : IPlatform
 
     public bool OpenUrl(string url) => _urls.Open(url);
 
+    /// <summary>Full screen is raylib's borderless window over the whole monitor (sizes stay consistent, unlike its exclusive mode).</summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != IsFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
     public void Quit() => QuitRequested = true;
 }

@@ -70,7 +70,7 @@ public static class HeadlessRunner
     {
         host.RunFrame(FrameSeconds);
         bool endless = options.Mode == LaunchOptions.Endless;
-        (int chapter, int level) = endless ? (-1, -1) : AdventureLevel(game, options.Level);
+        (int chapter, int level) = endless ? (-1, -1) : (game.storage?.LevelAt(options.Level) ?? (0, 0));
         long frames = Math.Max(1, (long)Math.Round(options.Seconds / FrameSeconds));
         float started = 0f;
         bool playing = false;
@@ -116,32 +116,5 @@ public static class HeadlessRunner
         return string.Create(
             CultureInfo.InvariantCulture,
             $"{what}: mode {game.playingMode.ToString().ToLowerInvariant()}, arena {arena}, waves {player?.waves ?? 0}, kills {player?.kills ?? 0}, head shots {player?.headShots ?? 0}, duration {seconds:F1} s{(what == "match" ? result : string.Empty)}");
-    }
-
-    /// <summary>Level <paramref name="n"/> counted over all chapters; past the last it plays the last (logged).</summary>
-    private static (int Chapter, int Level) AdventureLevel(MatchGame game, int n)
-    {
-        List<AdventureData> chapters = game.storage?.adventures ?? [];
-        int left = n;
-        for (int c = 0; c < chapters.Count; c++)
-        {
-            int count = chapters[c].connectedPrefabID.Length;
-            if (left < count)
-            {
-                return (c, left);
-            }
-
-            left -= count;
-        }
-
-        if (chapters.Count == 0)
-        {
-            Log.Warning("headless: no adventure chapters; playing chapter 0 level 0");
-            return (0, 0);
-        }
-
-        int last = chapters.Count - 1;
-        Log.Warning($"headless: there is no level {n}; playing the last one");
-        return (last, chapters[last].connectedPrefabID.Length - 1);
     }
 }

@@ -34,6 +34,9 @@ public sealed record LaunchOptions
     /// <summary>Opens the fighter sandbox (a floor and four fighters, fighter 0 on the keyboard) instead of the game.</summary>
     public bool Sandbox { get; init; }
 
+    /// <summary>The developer keys of a match (H, O) are live.</summary>
+    public bool DeveloperKeys { get; init; }
+
     /// <summary>A play-through script driving the window (see <see cref="Hosting.PlayScript"/>), or null.</summary>
     public string? PlayScript { get; init; }
 

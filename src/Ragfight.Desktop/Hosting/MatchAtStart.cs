@@ -1,5 +1,4 @@
 using Ragfight.Engine.Core;
-using Ragfight.Game.Match;
 using MatchGame = Ragfight.Game.Match.Game;
 
 namespace Ragfight.Desktop.Hosting;
@@ -16,32 +15,6 @@ public sealed class MatchAtStart : Component
 
     /// <summary>Adventure level counted from 0 over all chapters.</summary>
     public int level;
-
-    /// <summary>Chapter and level of adventure level <paramref name="n"/> counted over all chapters; past the last, the last (logged).</summary>
-    public static (int Chapter, int Level) Locate(IReadOnlyList<AdventureData> chapters, int n)
-    {
-        int left = Math.Max(n, 0);
-        for (int c = 0; c < chapters.Count; c++)
-        {
-            int count = chapters[c].connectedPrefabID.Length;
-            if (left < count)
-            {
-                return (c, left);
-            }
-
-            left -= count;
-        }
-
-        if (chapters.Count == 0)
-        {
-            Log.Warning("start: no adventure chapters; playing chapter 0 level 0");
-            return (0, 0);
-        }
-
-        int last = chapters.Count - 1;
-        Log.Warning($"start: there is no level {n}; playing the last one");
-        return (last, Math.Max(chapters[last].connectedPrefabID.Length - 1, 0));
-    }
 
     protected override void Update()
     {
@@ -60,9 +33,13 @@ public sealed class MatchAtStart : Component
         {
             game.LoadGameplay(MatchGame.GameplayMode.ENDLESS, -1, -1);
         }
+        else if (game.storage is null)
+        {
+            Log.Warning("start: the match controller has no adventure data; staying on the menu");
+        }
         else
         {
-            (int chapter, int lvl) = Locate(game.storage?.adventures ?? [], level);
+            (int chapter, int lvl) = game.storage.LevelAt(level);
             game.LoadGameplay(MatchGame.GameplayMode.ADVENTURE, chapter, lvl);
         }
 

@@ -11,7 +11,8 @@ namespace Ragfight.Desktop.Hosting;
 /// A scripted player for play-through tests: it stands in for the devices, presses the pointer on named widgets and
 /// taps keys as a script says, and takes screenshots along the way. One command per line ('#' starts a comment):
 /// <c>wait N</c> (frames), <c>wait-for NAME [N]</c> (until a widget of that name is visible, at most N frames, default
-/// 600), <c>click NAME</c> (pointer down on its centre for a few frames, then up), <c>key KEY</c> (a key tap),
+/// 600), <c>wait-for-text TEXT [N]</c> (until a visible label shows that text), <c>hold KEY N</c> (a key held for N
+/// frames), <c>click NAME</c> (pointer down on its centre for a few frames, then up), <c>key KEY</c> (a key tap),
 /// <c>shot FILE</c>, <c>quit</c>. A wait that runs out ends the run with <see cref="FailedExitCode"/>.
 /// </summary>
 public sealed class PlayScript : IInputBackend
@@ -100,8 +101,8 @@ public sealed class PlayScript : IInputBackend
             case CommandKind.Wait:
                 Advance(_framesInCommand >= c.Frames);
                 break;
-            case CommandKind.WaitFor:
-                if (FindVisible(c.Argument) is not null)
+            case CommandKind.WaitFor or CommandKind.WaitForText:
+                if (FindVisible(c.Argument, c.Kind == CommandKind.WaitForText) is not null)
                 {
                     Advance(true);
                 }
@@ -118,6 +119,16 @@ public sealed class PlayScript : IInputBackend
                 input.PressKey(c.Key);
                 Advance(true);
                 break;
+            case CommandKind.Hold:
+                if (_framesInCommand == 1)
+                {
+                    input.PressKey(c.Key);
+                }
+
+                bool held = _framesInCommand < c.Frames;
+                input.SetKeyHeld(c.Key, held);
+                Advance(!held);
+                break;
             case CommandKind.Shot:
                 PendingShot = c.Argument;
                 Advance(true);
@@ -133,7 +144,7 @@ public sealed class PlayScript : IInputBackend
     /// <summary>Follows the widget while it is shown (it may still be sliding in), and holds the pointer where it was last once the press hides it.</summary>
     private void Click(InputState input, Command c)
     {
-        Widget? target = FindVisible(c.Argument);
+        Widget? target = FindVisible(c.Argument, byText: false);
         if (target is not null)
         {
             _pointer = WindowLetterbox().CanvasToWindow(target.LocalToCanvas(target.Size * 0.5f));
@@ -149,13 +160,13 @@ public sealed class PlayScript : IInputBackend
         Advance(!down);
     }
 
-    private Widget? FindVisible(string name)
+    private Widget? FindVisible(string name, bool byText)
     {
         _canvases.Clear();
         _scene!.FindObjectsOfType(_canvases);
         foreach (UiCanvas canvas in _canvases)
         {
-            Widget? found = Find(canvas.Root, name);
+            Widget? found = Find(canvas.Root, name, byText);
             if (found is not null)
             {
                 return found;
@@ -165,21 +176,21 @@ public sealed class PlayScript : IInputBackend
         return null;
     }
 
-    private static Widget? Find(Widget widget, string name)
+    private static Widget? Find(Widget widget, string name, bool byText)
     {
         if (!widget.Visible)
         {
             return null;
         }
 
-        if (widget.Name == name)
+        if (byText ? widget is Label label && label.Text == name : widget.Name == name)
         {
             return widget;
         }
 
         foreach (Widget child in widget.Children)
         {
-            Widget? found = Find(child, name);
+            Widget? found = Find(child, name, byText);
             if (found is not null)
             {
                 return found;
@@ -213,11 +224,15 @@ public sealed class PlayScript : IInputBackend
             case "wait" when int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0:
                 return new Command(CommandKind.Wait, string.Empty, n, Key.None);
             case "wait-for" when rest.Length > 0:
-                return WaitFor(rest);
+                return WaitFor(CommandKind.WaitFor, rest);
+            case "wait-for-text" when rest.Length > 0:
+                return WaitFor(CommandKind.WaitForText, rest);
             case "click" when rest.Length > 0:
                 return new Command(CommandKind.Click, rest, 0, Key.None);
             case "key" when Enum.TryParse(rest, ignoreCase: false, out Key key) && key != Key.None:
                 return new Command(CommandKind.Key, string.Empty, 0, key);
+            case "hold":
+                return Hold(rest);
             case "shot" when rest.Length > 0:
                 return new Command(CommandKind.Shot, rest, 0, Key.None);
             case "quit" when rest.Length == 0:
@@ -227,24 +242,36 @@ public sealed class PlayScript : IInputBackend
         }
     }
 
+    private static Command? Hold(string rest)
+    {
+        string[] words = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return words.Length == 2
+            && Enum.TryParse(words[0], ignoreCase: false, out Key key) && key != Key.None
+            && int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0
+            ? new Command(CommandKind.Hold, string.Empty, frames, key)
+            : null;
+    }
+
     /// <summary>"NAME" or "NAME N": a trailing whole number is the frame limit (names may contain spaces).</summary>
-    private static Command? WaitFor(string rest)
+    private static Command? WaitFor(CommandKind kind, string rest)
     {
         int space = rest.LastIndexOf(' ');
         if (space > 0 && int.TryParse(rest[(space + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
         {
-            return frames > 0 ? new Command(CommandKind.WaitFor, rest[..space].TrimEnd(), frames, Key.None) : null;
+            return frames > 0 ? new Command(kind, rest[..space].TrimEnd(), frames, Key.None) : null;
         }
 
-        return new Command(CommandKind.WaitFor, rest, DefaultWaitFrames, Key.None);
+        return new Command(kind, rest, DefaultWaitFrames, Key.None);
     }
 
     private enum CommandKind
     {
         Wait,
         WaitFor,
+        WaitForText,
         Click,
         Key,
+        Hold,
         Shot,
         Quit,
     }

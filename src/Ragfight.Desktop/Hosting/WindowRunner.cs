@@ -73,10 +73,7 @@ public static class WindowRunner
         // Esc belongs to the game (pause and back), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(CommandLineInterface.MinWindowEdge, CommandLineInterface.MinWindowEdge);
-        if (settings.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        services.Platform.SetFullscreen(settings.Fullscreen);
 
         IInputBackend input = new RaylibInputBackend();
         PlayScript? script = null;
@@ -117,10 +114,11 @@ public static class WindowRunner
 
             if (scene.Input.GetKeyDown(Key.F11))
             {
-                Raylib.ToggleBorderlessWindowed();
+                services.Platform.SetFullscreen(!services.Platform.IsFullscreen);
             }
 
-            bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            // The options panel switches through the platform too, so reading the state here catches both ways.
+            bool fullscreen = services.Platform.IsFullscreen;
             settings = fullscreen
                 ? settings with { Fullscreen = true }
                 : new WindowSettings(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);

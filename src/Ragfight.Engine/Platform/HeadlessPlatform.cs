@@ -80,6 +80,12 @@ public sealed class HeadlessPlatform : IPlatform
         return true;
     }
 
+    /// <summary>Only remembered: there is no screen to fill.</summary>
+    public bool IsFullscreen { get; private set; }
+
+    /// <inheritdoc/>
+    public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+
     /// <inheritdoc/>
     public void Quit() => QuitRequested = true;
 }

@@ -31,6 +31,12 @@ public interface IPlatform
     /// <summary>Opens an absolute http or https URL in the user's browser; anything else is refused and logged. True when handed over.</summary>
     bool OpenUrl(string url);
 
+    /// <summary>True while the game fills the screen; false in a window.</summary>
+    bool IsFullscreen { get; }
+
+    /// <summary>Switches between full screen (true) and a window (false); asking for the present mode does nothing.</summary>
+    void SetFullscreen(bool fullscreen);
+
     /// <summary>Asks the host to end the game after the current frame.</summary>
     void Quit();
 }

@@ -39,13 +39,14 @@ internal static class ArenaTemple
             b.TurretMount(s * (PillarOuter + PillarInner) * 0.5f, TurretHeight, -s, 0f);
         }
 
-        b.Spawn(6.0f, GroundTop);
-        b.Spawn(-6.0f, GroundTop);
+        // Ground spawns and side drops keep clear of the slabs: under one a fighter jumps at a gun it cannot reach.
+        b.Spawn(4.3f, GroundTop);
+        b.Spawn(-4.3f, GroundTop);
         b.Spawn(3.1f, Tier1Top);
         b.Spawn(-3.1f, Tier1Top);
-        b.WeaponSpawn(5.9f, DropHeight);
+        b.WeaponSpawn(4.3f, DropHeight);
         b.WeaponSpawn(0f, DropHeight);
-        b.WeaponSpawn(-5.9f, DropHeight);
+        b.WeaponSpawn(-4.3f, DropHeight);
         b.KillZones();
         return b.Finish();
     }

@@ -23,7 +23,7 @@ public static class FighterLooks
     /// <summary>Head disc diameter, a touch larger than the head's collider so the head reads at a glance.</summary>
     public const float HeadDiameter = 0.38f;
 
-    /// <summary>Brightness of the left arm and leg, on the far side of a fighter built facing +z, against the near side's 1.</summary>
+    /// <summary>Brightness of the far arm and leg (the left ones facing +z, the right ones facing screen-right), against the near side's 1.</summary>
     public const float FarSideShade = 0.72f;
 
     /// <summary>Seconds the white hit flash takes to fade back.</summary>
@@ -62,6 +62,10 @@ public static class FighterLooks
             Limb(looks, "ArmRight", LimbWidth, 1f, shoulder, elbowRight, body.HandRight),
         ];
 
+        CharacterFarSide farSide = root.AddComponent<CharacterFarSide>();
+        farSide.rotation = root.GetComponent<CharacterRotation>();
+        farSide.pairs = [(Limb(lines[0]), Limb(lines[1])), (Limb(lines[3]), Limb(lines[4]))];
+
         GameObject headLook = root.Scene.CreateObject("HeadLook", body.Head);
         SpriteRenderer head = headLook.AddComponent<SpriteRenderer>();
         head.Size = new Vector2(HeadDiameter);
@@ -86,6 +90,8 @@ public static class FighterLooks
         point.Position = root.TransformPoint(local with { Y = height });
         return point;
     }
+
+    private static PartRenderer Limb(LineRenderer line) => line.GetComponent<PartRenderer>()!;
 
     private static LineRenderer Limb(Transform parent, string name, float width, float shade, params Transform[] joints)
     {

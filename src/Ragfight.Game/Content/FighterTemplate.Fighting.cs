@@ -15,6 +15,15 @@ public static partial class FighterTemplate
     /// <summary>Seconds one punch lasts: a short jab, under the 1 s after which a punch would hurt only while swinging.</summary>
     internal const float PunchTime = 0.35f;
 
+    /// <summary>
+    /// Impulse (N·s) a landed blow gives the struck part: on the 8 kg torso about the 4 m/s shove the body recovers
+    /// from, a clear knock-back that does not throw a fighter off the arena.
+    /// </summary>
+    internal const float PunchShoveImpulse = 32f;
+
+    /// <summary>The punch colliders' force multiplier giving <see cref="PunchShoveImpulse"/> (their rule pushes with multiplier × 15 × 75).</summary>
+    internal const float PunchForceMultiplier = PunchShoveImpulse / (15f * 75f);
+
     internal const float HoldPositionForce = 20000f;
     internal const float HoldDamping = 2000f;
     internal const float HoldRotationForce = 500f;

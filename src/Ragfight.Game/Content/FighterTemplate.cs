@@ -135,7 +135,11 @@ public static partial class FighterTemplate
             punch.aimHelper = aimHelper;
             punch.info = info;
             punch.fighting = fighting;
+            punch.forceMultiplier = PunchForceMultiplier;
         }
+
+        CharacterGuard guard = root.AddComponent<CharacterGuard>();
+        WireGuard(guard, info, fighting, rotation, torso, handL, handR);
 
         foreach (Rigidbody shin in (Rigidbody[])[lowerLegL, lowerLegR])
         {

@@ -20,6 +20,18 @@ public static partial class MatchScene
     public const float ComputerGunRange = 5f;
 
     /// <summary>
+    /// Metres the computer's aim point strays from its target's body: at the usual 5 m a good share of shots go past,
+    /// as a person's would, so fights last and the player can answer.
+    /// </summary>
+    public const float ComputerAimError = 0.6f;
+
+    /// <summary>Seconds between the aim point's moves: quick enough that it never settles on a miss for long.</summary>
+    public const float ComputerAimRedraw = 0.3f;
+
+    /// <summary>Seconds a computer fighter takes after turning on a new target before its first shot.</summary>
+    public const float ComputerReaction = 0.4f;
+
+    /// <summary>
     /// Lets the computer steer the player's fighter of the match that has just been set up: its controller is
     /// switched on with every fighter of the match registered. Used by headless runs to simulate whole matches.
     /// </summary>
@@ -44,5 +56,8 @@ public static partial class MatchScene
         AIController ai = root.AddComponent<AIController>();
         ai.punchRange = ComputerPunchRange;
         ai.gunRange = ComputerGunRange;
+        ai.aimError = ComputerAimError;
+        ai.aimRedrawSeconds = ComputerAimRedraw;
+        ai.reactionSeconds = ComputerReaction;
     }
 }

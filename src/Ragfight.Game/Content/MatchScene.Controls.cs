@@ -28,7 +28,8 @@ public static partial class MatchScene
     /// <summary>The attack button's centre, offset from the canvas centre.</summary>
     public static readonly Vector2 AttackButtonPosition = new(520f, 240f);
 
-    public static readonly Color AttackButtonColor = new(0.95f, 0.78f, 0.25f, 0.9f);
+    /// <summary>See-through enough that a fighter behind the button stays readable.</summary>
+    public static readonly Color AttackButtonColor = new(0.95f, 0.78f, 0.25f, 0.6f);
     public static readonly Color AttackButtonPressedColor = new(0.78f, 0.6f, 0.15f, 0.95f);
     public static readonly Color AttackIconColor = new(0.15f, 0.12f, 0.1f);
     public static readonly Color HintColor = new(1f, 1f, 1f, 0.6f);

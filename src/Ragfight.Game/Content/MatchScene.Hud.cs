@@ -47,6 +47,11 @@ public static partial class MatchScene
     public static readonly Color HudGold = new(1f, 0.82f, 0.29f);
 
     /// <summary>Colours of the heal, shield and freeze power-up icons.</summary>
+    /// <summary>The power-up row sits in the sky under the computers' bars, clear of the floors where fighters stand.</summary>
+    public static readonly Vector2 PowerUpGridPosition = new(410f, -240f);
+
+    public static readonly Vector2 PowerUpCellSize = new(118f, 80f);
+
     public static readonly Color[] PowerUpColors = [new(0.93f, 0.3f, 0.3f), new(0.35f, 0.62f, 1f), new(0.55f, 0.9f, 1f)];
 
     private static readonly string[] _powerUpKeys = ["heal", "immortal", "freeze"];
@@ -161,9 +166,9 @@ public static partial class MatchScene
             Name = "Power-ups",
             Anchor = new Vector2(0.5f),
             Pivot = new Vector2(0.5f),
-            Position = new Vector2(0f, 290f),
-            CellSize = new Vector2(124f, 84f),
-            Spacing = new Vector2(14f, 0f),
+            Position = PowerUpGridPosition,
+            CellSize = PowerUpCellSize,
+            Spacing = new Vector2(12f, 0f),
         });
         hud.lbPowerUpCount = new Label[3];
         Action[] uses =

@@ -12,32 +12,21 @@ public static partial class MatchScene
     {
         AdventureUI adventure = ui.AddComponent<AdventureUI>();
         adventure.game = game;
-        adventure.Build(Chapters()[0].connectedPrefabID.Length);
+        adventure.Build(Chapters()[0].connectedPrefabID.Length, game.language!, PanelColor);
 
-        MenuUI menu = ui.AddComponent<MenuUI>();
-        menu.game = game;
-        menu.Build(adventure);
+        BuildMenu(ui, canvas, game, adventure);
 
         IngameUI hud = BuildHud(ui, game, ads);
 
         BackpackUI backpack = ui.AddComponent<BackpackUI>();
         backpack.Build();
 
-        CoinCounter coins = ui.AddComponent<CoinCounter>();
-        coins.Build();
-
-        canvas.Root.Add(menu.ShowPanel);
         canvas.Root.Add(adventure.ShowPanel);
         canvas.Root.Add(hud.ShowPanel);
         canvas.Root.Add(game.watchToContinue!.panel);
-        canvas.Root.Add(coins.ShowPanel);
 
-        game.menuUI = menu;
         game.adventureUI = adventure;
         game.ingameUI = hud;
         game.backpackUI = backpack;
-        game.shopcoin = coins;
-        game.buttonAdventure = menu.buttonAdventure;
-        game.buttonEndless = menu.buttonEndless;
     }
 }

@@ -72,7 +72,6 @@ public static partial class MatchScene
         DailyMissionController missions = services.AddComponent<DailyMissionController>();
         GameLanguguage language = services.AddComponent<GameLanguguage>();
         language.Load(GameLanguguage.DefaultTableFolder);
-        MenuVisualEffectController demo = services.AddComponent<MenuVisualEffectController>();
 
         GameObject controls = scene.CreateObject("Player controls");
         Controller controller = controls.AddComponent<Controller>();
@@ -86,6 +85,7 @@ public static partial class MatchScene
 
         GameObject gameObject = scene.CreateObject("Game");
         Match.Game game = gameObject.AddComponent<Match.Game>();
+        game.language = language;
         BuildPanels(ui, canvas, game, ads);
 
         game.playerPrefab = MatchFighter;
@@ -99,9 +99,7 @@ public static partial class MatchScene
         game.bgSprites = Backgrounds.All;
         game.mapBackground = background;
         game.reDropTime = ReDropTime;
-        game.visualEffect = demo;
         game.dailyMission = missions;
-        game.language = language;
         game.damageDisplay = damage;
         game.ads = ads;
         game.storage = storage;

@@ -109,9 +109,10 @@ public sealed partial class AIController
             return;
         }
 
-        float s = StickmanMath.Sign(targetWeapon.Transform.Position.Z - info.mainRig.Position.Z);
+        float goal = targetWeapon.Transform.Position.Z;
+        float s = StickmanMath.Sign(goal - info.mainRig.Position.Z);
         step?.PlayRunAnimation();
-        movement?.Move(s);
+        WalkTowards(s, goal);
         CheckWallToJump();
     }
 
@@ -129,6 +130,12 @@ public sealed partial class AIController
         float m = !armed && fighting is not null && fighting.sincePunch < BackOffAfterPunch ? 2f : 1f;
         float range = m * playingRange;
         float dir = dz < range * (1f - rangeDelta) ? -1f : dz <= range * (1f + rangeDelta) ? 0f : 1f;
+        if (armed && dir == 0f && SightBlocked(TargetPosition(targetEnemy)))
+        {
+            // Shots into a step or wall never land: close in until the target is in the open.
+            dir = 1f;
+        }
+
         float s = StickmanMath.Sign(offset);
         if (dir * s == 0f)
         {
@@ -137,14 +144,16 @@ public sealed partial class AIController
             return;
         }
 
+        // Backing off has no goal beyond a drop: a fighter at the edge holds its ground and fights from there.
         step?.PlayRunAnimation();
-        movement?.Move(dir * s);
+        bool walked = WalkTowards(dir * s, dir > 0f ? TargetPosition(targetEnemy).Z : info.mainRig.Position.Z);
         CheckWallToJump();
-        canAttack = false;
+        canAttack = !walked;
     }
 
-    /// <summary>Aims at <paramref name="target"/>, the target fighter's body (world).</summary>
-    internal void AimTargetStickman(Vector3 target) => aimHelper?.TargetAim(target);
+    /// <summary>Aims at <paramref name="target"/>, the target fighter's body (world), plus the aim error while armed.</summary>
+    internal void AimTargetStickman(Vector3 target)
+        => aimHelper?.TargetAim(fighting is { hasWeapon: true } ? target + AimOffset : target);
 
     internal void AttackTargetStickman()
     {

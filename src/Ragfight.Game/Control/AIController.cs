@@ -9,7 +9,11 @@ namespace Ragfight.Game.Control;
 /// The computer's control of one fighter. Every frame it picks a fighter to fight, fetches a loose weapon while
 /// unarmed, otherwise keeps its preferred distance from the target, aims at it and attacks in range; a fighter that
 /// hurt it most over the last two seconds becomes its target. It drives the same movement and fighting calls as the
-/// player's controller. All randomness comes from the scene's seeded random.
+/// player's controller. All randomness comes from the scene's seeded random. One step is added to the walking:
+/// before each push it feels for floor ahead, jumping a drop it must cross and stopping at one it need not
+/// (see <see cref="WalkTowards"/>); a fighter lying still off the ground springs up (see <see cref="TryGetUp"/>); and
+/// an armed fighter aims a wandering offset off its target and holds fire briefly at a new one (see
+/// <see cref="UpdateAim"/>).
 /// </summary>
 public sealed partial class AIController : Component
 {
@@ -157,6 +161,7 @@ public sealed partial class AIController : Component
             return;
         }
 
+        TryGetUp(Time.DeltaTime);
         bool armed = fighting is { hasWeapon: true };
         if (!armed)
         {
@@ -209,9 +214,11 @@ public sealed partial class AIController : Component
             KeepRangeWithStickman();
         }
 
+        UpdateAim(Time.DeltaTime);
         Vector3 target = TargetPosition(targetEnemy!);
         AimTargetStickman(target);
-        if ((armed && canAttack) || Vector3.Distance(self, target) < punchRange)
+        bool close = Vector3.Distance(self, target) < punchRange;
+        if (armed ? !Reacting && (canAttack || close) : close)
         {
             AttackTargetStickman();
         }

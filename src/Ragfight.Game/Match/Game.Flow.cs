@@ -54,9 +54,15 @@ public sealed partial class Game
     {
         buttonAdventure?.ResetToBeginning();
         buttonEndless?.ResetToBeginning();
+        buttonShop?.ResetToBeginning();
+        buttonDailyMisson?.ResetToBeginning();
+        settingButton?.ResetToBeginning();
         coinTween?.ResetToBeginning();
         buttonAdventure?.PlayForward();
         buttonEndless?.PlayForward();
+        buttonShop?.PlayForward();
+        buttonDailyMisson?.PlayForward();
+        settingButton?.PlayForward();
         coinTween?.PlayForward();
     }
 

@@ -54,6 +54,9 @@ public sealed partial class Game : Component
     /// <summary>Whether the computer fighters' controllers are switched on at spawn.</summary>
     public bool AllowComputer = true;
 
+    /// <summary>The developer keys (H fells the computers, O hands the player a weapon, K fells the player); off for players, who have keyboards.</summary>
+    public bool developerKeys;
+
     public Coroutine? countCoro;
     public Coroutine? endgameCoro;
     public Coroutine? nextGameCoro;
@@ -93,6 +96,9 @@ public sealed partial class Game : Component
     public AdventureUI? adventureUI;
     public Tween? buttonAdventure;
     public Tween? buttonEndless;
+    public Tween? buttonShop;
+    public Tween? buttonDailyMisson;
+    public Tween? settingButton;
     public Tween? coinTween;
 
     /// <summary>Seconds until the next crate falls.</summary>
@@ -207,7 +213,7 @@ public sealed partial class Game : Component
     protected override void Update()
     {
         // Developer keys, only during a match: the fighters of the menu are gone.
-        if (!inGameplay)
+        if (!developerKeys || !inGameplay)
         {
             return;
         }
@@ -228,6 +234,12 @@ public sealed partial class Game : Component
         if (input.GetKeyDown(Key.O) && InPlay(player) && weaponPool.Length > 0)
         {
             SpawnWeapon(Scene.Random.Range(0, weaponPool.Length), player, Vector3.Zero, true);
+        }
+
+        // Ends the player's run on demand, so a play-through reaches the results without waiting for a defeat.
+        if (input.GetKeyDown(Key.K) && InPlay(player))
+        {
+            player!.GetComponent<CharacterHealth>()?.TakeDamage(1000f, null, false);
         }
     }
 

@@ -1,37 +1,128 @@
 using System.Numerics;
+using Ragfight.Engine.Core;
+using Ragfight.Engine.Input;
+using Ragfight.Engine.Platform;
+using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
 
 namespace Ragfight.Game.UI;
 
-/// <summary>The main menu in its first form: the adventure and endless buttons, each sliding in with its own tween.</summary>
+/// <summary>
+/// The main menu: the title and the buttons to the adventure, endless play, the shop, daily missions and the daily
+/// reward (those three wait for their panels), the options and quit with its confirmation. Esc opens the quit
+/// dialog, and in a dialog or the options it backs out.
+/// </summary>
 public sealed class MenuUI : GameUI
 {
-    /// <summary>How far below its place a button starts its slide, in canvas pixels.</summary>
-    public const float SlideDistance = 400f;
-
-    public const float SlideSeconds = 0.45f;
-
     public Match.Game? game;
+    public OptionsUI? options;
+    public AdventureUI? adventure;
+
+    /// <summary>The quit confirmation, a full-screen layer over the menu.</summary>
+    public Widget confirmExit = null!;
+
+    public Tween exitTweener = null!;
+
+    /// <summary>Quitting goes through the host; without one (tests) <see cref="Exit"/> only logs.</summary>
+    public IPlatform? platform;
+
     public Tween buttonAdventure = null!;
     public Tween buttonEndless = null!;
+    public Tween buttonShop = null!;
+    public Tween buttonDailyMisson = null!;
+    public Tween settingButton = null!;
 
-    public void Build(AdventureUI adventure)
+    /// <summary>Everything of the menu but the quit dialog; hidden while the adventure panel takes the screen.</summary>
+    public Widget content = null!;
+
+    public Button quitButton = null!;
+    public Button confirmQuitButton = null!;
+    public Button keepPlayingButton = null!;
+
+    public void LoadEndless() => game?.LoadGameplay(Match.Game.GameplayMode.ENDLESS, -1, -1);
+
+    public void OpenAdventure() => adventure?.Show();
+
+    public void ShowConfirmExit()
     {
-        Label title = CentredLabel(ShowPanel, "Title", -200f, 80f);
-        title.Text = "RAGFIGHT";
-        buttonAdventure = Slide(TextButton(ShowPanel, "Adventure", new Vector2(0f, 20f), () =>
-        {
-            Hide();
-            adventure.Show();
-        }));
-        buttonEndless = Slide(TextButton(ShowPanel, "Endless", new Vector2(0f, 110f), () =>
-            game?.LoadGameplay(Match.Game.GameplayMode.ENDLESS, -1, -1)));
+        confirmExit.BringToFront();
+        confirmExit.Visible = true;
+        exitTweener.ResetToBeginning();
+        exitTweener.PlayForward();
     }
 
-    private static Tween Slide(Button button)
+    public void HideConfirmExit() => confirmExit.Visible = false;
+
+    public void Exit()
     {
-        Tween tween = Tween.Position(button, button.Position + new Vector2(0f, SlideDistance), button.Position, SlideSeconds);
+        if (platform is null)
+        {
+            Log.Warning("menu: no host to quit through; staying open");
+            return;
+        }
+
+        Log.Info("menu: quit");
+        platform.Quit();
+    }
+
+    protected override void Update()
+    {
+        bool adventureOpen = adventure is { IsShown: true };
+        content.Visible = !adventureOpen;
+        if (!IsShown || game is { inGameplay: true } || !Scene.Input.GetKeyDown(Key.Escape))
+        {
+            return;
+        }
+
+        // Esc backs out of whatever is on top; only the bare menu asks to quit.
+        if (options is { IsShown: true })
+        {
+            options.ClickHide();
+        }
+        else if (confirmExit.Visible)
+        {
+            HideConfirmExit();
+        }
+        else if (!adventureOpen)
+        {
+            ShowConfirmExit();
+        }
+    }
+
+    /// <summary>A slide onto <paramref name="widget"/>'s place from <paramref name="offset"/> away, starting <paramref name="delay"/> s after it is played.</summary>
+    internal static Tween Slide(Widget widget, Vector2 offset, float seconds, float delay)
+    {
+        Tween tween = Tween.Position(widget, widget.Position + offset, widget.Position, seconds);
         tween.Ease = Ease.OutCubic;
+        tween.Delay = delay;
         return tween;
+    }
+
+    /// <summary>A menu button of <paramref name="size"/> whose caption is the text of <paramref name="key"/>.</summary>
+    internal static Button KeyButton(Widget parent, GameLanguguage language, string key, Vector2 position, Vector2 size, float fontSize, Action onClick)
+    {
+        Button button = TextButton(parent, key, position, onClick);
+        button.Size = size;
+        Label caption = (Label)button.Children[0];
+        caption.Size = size;
+        caption.FontSize = fontSize;
+        language.Bind(caption, key);
+        return button;
+    }
+
+    /// <summary>A disabled button with a second, small line saying it comes later.</summary>
+    internal static Button ComingSoonButton(Widget parent, GameLanguguage language, string key, Vector2 position, Vector2 size, float fontSize)
+    {
+        Button button = KeyButton(parent, language, key, position, size, fontSize, () => { });
+        button.Interactable = false;
+        button.DisabledColor = new Color(0.45f, 0.45f, 0.5f, 0.85f);
+        Label caption = (Label)button.Children[0];
+        caption.Position = new Vector2(0f, -fontSize * 0.35f);
+        caption.Color = new Color(0.9f, 0.9f, 0.92f);
+        Label soon = CentredLabel(button, "Coming soon", fontSize * 0.55f, fontSize * 0.55f);
+        soon.Size = new Vector2(size.X, fontSize);
+        soon.Color = new Color(0.95f, 0.78f, 0.25f);
+        language.Bind(soon, "comingsoon");
+        return button;
     }
 }

@@ -16,8 +16,11 @@ namespace Ragfight.Game.Weapons;
 /// </summary>
 public partial class Bullet : Component
 {
-    /// <summary>Knock-back impulse of a hit per unit of heading (N·s).</summary>
-    public const float KnockBack = 15f * 100f;
+    /// <summary>
+    /// Knock-back impulse of a hit per unit of heading (N·s). Our body parts weigh 0.5–8 kg: at 1500 N·s any round
+    /// threw its target off the arena; this is a shove of about 5 m/s on the torso.
+    /// </summary>
+    public const float KnockBack = 40f;
 
     /// <summary>How far ahead on its heading a new projectile looks to flatten its heading onto the plane.</summary>
     public const float LookAhead = 5f;

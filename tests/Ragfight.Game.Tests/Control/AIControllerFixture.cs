@@ -14,7 +14,27 @@ internal static class AIControllerFixture
     public static (Scene Scene, AIController Ai) Fighter()
     {
         Scene scene = StickmanFixture.NewScene();
-        StickmanFixture.Floor(scene);
+        // On the arena's layer, as in a match: the computer feels for floor there before each step.
+        StickmanFixture.Floor(scene).Layer = PhysicsLayers.Arena;
+        return (scene, Spawn(scene));
+    }
+
+    /// <summary>A computer fighter standing at z 0 on a ledge that ends 0.4 m towards +z, with nothing below beyond.</summary>
+    public static (Scene Scene, AIController Ai) AtPitEdge()
+    {
+        Scene scene = StickmanFixture.NewScene();
+        GameObject ledge = scene.CreateObject("Ledge");
+        ledge.Tag = PartCheckCollision.GroundTag;
+        ledge.Layer = PhysicsLayers.Arena;
+        ledge.Transform.Position = new Vector3(0f, -0.5f, -9.6f);
+        ledge.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 20f);
+        AIController ai = Spawn(scene);
+        scene.Advance(30);
+        return (scene, ai);
+    }
+
+    private static AIController Spawn(Scene scene)
+    {
         GameObject root = scene.Instantiate(MatchScene.MatchFighter, Vector3.Zero, Quaternion.Identity);
         FighterTemplate.SetLayer(root, 9);
         root.GetComponent<CharacterHealth>()!.Respawn(-1f);
@@ -22,7 +42,11 @@ internal static class AIControllerFixture
         AIController ai = root.GetComponent<AIController>()!;
         ai.startDelay = 0f;
         ai.weapons = [];
-        return (scene, ai);
+
+        // The decision tests see the plain loop; the aim tests switch the human touches back on.
+        ai.aimError = 0f;
+        ai.reactionSeconds = 0f;
+        return ai;
     }
 
     /// <summary>A living bare fighter whose main body stays at <paramref name="position"/>.</summary>

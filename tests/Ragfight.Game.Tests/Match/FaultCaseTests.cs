@@ -182,6 +182,7 @@ public sealed class FaultCaseTests : MatchTest
     [Fact]
     public void DeveloperKeysDoNothingInTheMenu()
     {
+        Flow.developerKeys = true;
         StartPlaying(Mode.ENDLESS);
         Flow.PauseGame();
         Flow.ingameUI!.ToMenu();
@@ -198,14 +199,30 @@ public sealed class FaultCaseTests : MatchTest
     }
 
     [Fact]
-    public void TheHKeyKillsTheComputersDuringPlay()
+    public void TheHKeyKillsTheComputersDuringPlayOnlyWithDeveloperKeys()
     {
         StartPlaying(Mode.ENDLESS);
+        Scene.Input.PressKey(Key.H);
+        Scene.Advance(1);
+        Assert.Equal(4, Flow.AlivePlayers);
+
+        Flow.developerKeys = true;
         Scene.Input.PressKey(Key.H);
         Scene.Advance(1);
         Assert.Equal(1, Flow.AlivePlayers);
         Assert.Equal(3, Player.kills);
         Assert.True(Flow.InWaveTransition);
+    }
+
+    [Fact]
+    public void TheKKeyFellsThePlayerWithDeveloperKeys()
+    {
+        Flow.developerKeys = true;
+        StartPlaying(Mode.ENDLESS);
+        Scene.Input.PressKey(Key.K);
+        Scene.Advance(1);
+        Assert.False(Player.isAlive);
+        Assert.Equal(0, Player.kills);
     }
 
     /// <summary>The freeze power-up's shape: the others frozen, then let go after <paramref name="seconds"/>.</summary>

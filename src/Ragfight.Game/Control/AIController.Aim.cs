@@ -1,0 +1,66 @@
+using System.Numerics;
+using Ragfight.Game.Stickman;
+
+namespace Ragfight.Game.Control;
+
+/// <summary>
+/// Human aim: the computer does not hold its sights on the exact centre of its target. The point it aims at sits a
+/// random offset in the play plane from the target's body, up to <see cref="aimError"/> away and redrawn every
+/// <see cref="aimRedrawSeconds"/>, so some shots miss and fights last. A fresh target is not shot at for
+/// <see cref="reactionSeconds"/>: the time to notice it and bring the weapon round.
+/// </summary>
+public sealed partial class AIController
+{
+    /// <summary>Largest distance (m) of the aim point from the target's body, ≥ 0; 0 aims perfectly.</summary>
+    public float aimError;
+
+    /// <summary>Seconds between two draws of the aim offset, &gt; 0.</summary>
+    public float aimRedrawSeconds = 0.3f;
+
+    /// <summary>Seconds after a change of target before the first shot at it, ≥ 0.</summary>
+    public float reactionSeconds;
+
+    private CharacterInformation? _reactedTo;
+    private float _reactionLeft;
+    private float _redrawLeft;
+
+    /// <summary>The current aim offset from the target's body (world, x always 0).</summary>
+    public Vector3 AimOffset { get; private set; }
+
+    /// <summary>Still taking in a new target: no shot yet.</summary>
+    public bool Reacting => _reactionLeft > 0f;
+
+    /// <summary>Runs the aim clocks by a frame: a new target restarts the reaction, and the offset is redrawn when due.</summary>
+    internal void UpdateAim(float deltaTime)
+    {
+        if (targetEnemy != _reactedTo)
+        {
+            _reactedTo = targetEnemy;
+            _reactionLeft = reactionSeconds;
+        }
+        else
+        {
+            _reactionLeft -= deltaTime;
+        }
+
+        _redrawLeft -= deltaTime;
+        if (_redrawLeft <= 0f)
+        {
+            _redrawLeft = aimRedrawSeconds > 0f ? aimRedrawSeconds : float.PositiveInfinity;
+            AimOffset = DrawAimOffset();
+        }
+    }
+
+    /// <summary>A point drawn evenly over the disc of radius <see cref="aimError"/> in the play plane.</summary>
+    private Vector3 DrawAimOffset()
+    {
+        if (!(aimError > 0f))
+        {
+            return Vector3.Zero;
+        }
+
+        float r = aimError * MathF.Sqrt(Scene.Random.Value);
+        float a = Scene.Random.Range(0f, MathF.Tau);
+        return new Vector3(0f, r * MathF.Sin(a), r * MathF.Cos(a));
+    }
+}

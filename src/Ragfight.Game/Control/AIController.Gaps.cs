@@ -1,0 +1,89 @@
+using System.Numerics;
+using Ragfight.Engine.Physics;
+using Ragfight.Game.Content;
+
+namespace Ragfight.Game.Control;
+
+/// <summary>
+/// The looks the computer takes besides its plan: a walking fighter feels for floor a little ahead (over a drop it
+/// jumps when what it walks to lies beyond the drop, and otherwise stops at the edge; falling over one it spends its
+/// air jump), and an armed one checks that the arena does not stand between it and its target.
+/// </summary>
+public sealed partial class AIController
+{
+    /// <summary>Metres ahead of the body, in the walking direction, where the floor is felt for.</summary>
+    public const float GapLookAhead = 0.8f;
+
+    /// <summary>Metres below the body within which a floor counts; anything deeper is a drop.</summary>
+    public const float GapDepth = 4f;
+
+    /// <summary>Layers that count as floor for the look ahead.</summary>
+    public int floorMask = PhysicsLayers.GroundMask;
+
+    /// <summary>Layers that stop shots: the arena's blocks.</summary>
+    public int sightMask = 1 << PhysicsLayers.Arena;
+
+    /// <summary>
+    /// One walking push towards <paramref name="side"/> (sign along z) on the way to <paramref name="goalZ"/>, unless a
+    /// drop lies ahead: then a jump when the goal is beyond it, else no step. False when the fighter stopped.
+    /// </summary>
+    internal bool WalkTowards(float side, float goalZ)
+    {
+        if (info?.mainRig is null || !DropAhead(side))
+        {
+            movement?.Move(side);
+            return true;
+        }
+
+        Vector3 self = info.mainRig.Position;
+        bool airborne = !info.isGrounded && info.sinceGrounded >= CoyoteSeconds;
+        if (airborne)
+        {
+            // Already over the drop: keep going and use the air jump once the first one is spent.
+            if (info.mainRig.Velocity.Y < 0f)
+            {
+                AIJump();
+            }
+
+            movement?.Move(side);
+            return true;
+        }
+
+        if ((goalZ - self.Z) * side > GapLookAhead)
+        {
+            AIJump();
+            movement?.Move(side);
+            return true;
+        }
+
+        step?.StopRunAnimation();
+        return false;
+    }
+
+    /// <summary>No floor within <see cref="GapDepth"/> below the point <see cref="GapLookAhead"/> ahead.</summary>
+    internal bool DropAhead(float side)
+    {
+        if (info?.mainRig is null)
+        {
+            return false;
+        }
+
+        Vector3 self = info.mainRig.Position;
+        var from = new Vector3(0f, self.Y, self.Z + (side * GapLookAhead));
+        return !Scene.Physics.Raycast(from, -Vector3.UnitY, GapDepth, floorMask, out RaycastHit _);
+    }
+
+    /// <summary>An arena block lies on the straight line from the body to <paramref name="target"/>.</summary>
+    internal bool SightBlocked(Vector3 target)
+    {
+        if (info?.mainRig is null)
+        {
+            return false;
+        }
+
+        Vector3 self = info.mainRig.Position;
+        Vector3 line = target - self;
+        float length = line.Length();
+        return length > 1e-3f && Scene.Physics.Raycast(self, line, length, sightMask, out RaycastHit _);
+    }
+}

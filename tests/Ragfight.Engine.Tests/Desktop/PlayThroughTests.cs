@@ -1,0 +1,127 @@
+using System.Text.Json;
+using Raylib_cs;
+using Xunit;
+
+namespace Ragfight.Engine.Tests.Desktop;
+
+/// <summary>
+/// Plays the game in a real window under Xvfb the way a player clicks through it — menu, endless match, a cleared
+/// wave, defeat, results, back to the menu — with scripted pointer input, and checks every screen and the saved coins.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class PlayThroughTests
+{
+    // The menu's and the HUD's buttons are named by their text keys. The keys act as soon as a count-down ends, before
+    // the computers may move: H fells the computers (a cleared wave), K then fells the player in the next wave.
+    private const string Script = """
+        wait-for endlessgame 600
+        wait 60
+        shot {0}/menu.png
+        click endlessgame
+        wait-for continue 600
+        wait 30
+        shot {0}/pregame.png
+        click continue
+        wait-for-text FIGHT! 600
+        shot {0}/play.png
+        key H
+        wait 120
+        wait-for-text FIGHT! 900
+        key K
+        wait-for Endless result 900
+        wait 60
+        shot {0}/results.png
+        click Menu
+        wait-for endlessgame 600
+        wait 60
+        shot {0}/menu-again.png
+        """;
+
+    [Fact]
+    public void MenuToMatchToResultsAndBackPaysTheCoinsOnce()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux() && DesktopProcess.OnPath("xvfb-run"), "needs xvfb-run to open a real window");
+        string folder = Path.Combine(Path.GetTempPath(), "ragfight-play-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string script = Path.Combine(folder, "play.txt");
+            File.WriteAllText(script, string.Format(System.Globalization.CultureInfo.InvariantCulture, Script, folder));
+            DesktopProcess.Result r = DesktopProcess.Run(
+                "xvfb-run",
+                DesktopProcess.Xvfb(DesktopProcess.ExecutablePath, "--data-dir", folder, "--size", "1280x720", "--dev-keys", "--play-script", script),
+                timeoutMs: 180_000);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+
+            // One cleared wave with three kills, no head shots: 500 + 300 points, a fifth of them in coins.
+            Assert.Equal(160, SavedCoins(folder));
+
+            Shot(folder, "menu.png", image => Assert.True(Count(image, 40, 160, 360, 300, IsButtonYellow) > 20000, "the menu's adventure and endless buttons"));
+            Shot(folder, "pregame.png", image =>
+            {
+                Assert.True(Count(image, 500, 520, 780, 600, IsButtonYellow) > 2000, "the guide's continue button");
+                Assert.True(Count(image, 560, 200, 720, 360, IsSlotBlue) > 200, "the guide's drawn fighter");
+            });
+            Shot(folder, "play.png", image =>
+            {
+                Assert.True(Count(image, 40, 36, 300, 60, IsSlotBlue) > 1500, "the player's health bar");
+                Assert.True(Count(image, 330, 36, 590, 60, IsSlotRed) > 1500, "the first computer's health bar");
+            });
+            Shot(folder, "results.png", image =>
+            {
+                Assert.True(Count(image, 420, 130, 860, 200, IsButtonYellow) > 1000, "the results' title");
+                Assert.True(Count(image, 340, 515, 940, 575, IsButtonYellow) > 6000, "replay and menu buttons");
+            });
+            Shot(folder, "menu-again.png", image => Assert.True(Count(image, 40, 160, 360, 300, IsButtonYellow) > 20000, "the menu's buttons again"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int SavedCoins(string folder)
+    {
+        using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "prefs.json")));
+        return prefs.RootElement.GetProperty("values").GetProperty("UserCoin").GetProperty("int").GetInt32();
+    }
+
+    private static void Shot(string folder, string name, Action<Image> check)
+    {
+        string file = Path.Combine(folder, name);
+        Assert.True(File.Exists(file), $"no screenshot {name}");
+        Image image = Raylib.LoadImage(file);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            check(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static int Count(Image image, int left, int top, int right, int bottom, Func<Color, bool> match)
+    {
+        int n = 0;
+        for (int y = top; y < bottom; y++)
+        {
+            for (int x = left; x < right; x++)
+            {
+                if (match(Raylib.GetImageColor(image, x, y)))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
+    private static bool IsButtonYellow(Color c) => c.R > 200 && c.G > 160 && c.B < 120;
+
+    private static bool IsSlotBlue(Color c) => c.B > c.R + 60 && c.B > c.G + 30;
+
+    private static bool IsSlotRed(Color c) => c.R > c.G + 80 && c.R > c.B + 80;
+}

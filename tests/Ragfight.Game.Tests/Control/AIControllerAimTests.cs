@@ -1,0 +1,139 @@
+using System.Numerics;
+using Ragfight.Engine.Core;
+using Ragfight.Game.Content;
+using Ragfight.Game.Control;
+using Ragfight.Game.Stickman;
+using Ragfight.Game.Weapons;
+
+namespace Ragfight.Game.Tests.Control;
+
+/// <summary>The computer's human touches: a wandering aim, a moment to react to a new target, and getting up when pinned.</summary>
+public sealed class AIControllerAimTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(17)]
+    public void TheArmedAimWandersWithinItsBoundAndRepeatsForTheSameSeed(int seed)
+    {
+        List<Vector3> first = AimOffsets(seed, armed: true);
+        List<Vector3> again = AimOffsets(seed, armed: true);
+
+        Assert.Equal(first, again);
+        Assert.All(first, o => Assert.True(MathF.Abs(o.X) < 1e-4f && o.Length() <= MatchScene.ComputerAimError + 1e-4f, $"offset {o}"));
+        int moves = 0;
+        for (int i = 1; i < first.Count; i++)
+        {
+            moves += Vector3.Distance(first[i], first[i - 1]) > 1e-3f ? 1 : 0;
+        }
+
+        // Two seconds at a redraw every 0.3 s: six or seven moves, and the offsets reach well out.
+        Assert.InRange(moves, 5, 7);
+        Assert.Contains(first, o => o.Length() > MatchScene.ComputerAimError * 0.3f);
+        Assert.NotEqual(first, AimOffsets(seed + 1, armed: true));
+    }
+
+    [Fact]
+    public void PunchesAimAtTheBodyItself()
+        => Assert.All(AimOffsets(5, armed: false), o => Assert.True(o.Length() < 1e-4f, $"offset {o}"));
+
+    [Fact]
+    public void ANewTargetIsNotShotAtUntilTheReactionTimeHasPassed()
+    {
+        (Scene scene, AIController ai, Weapon weapon) = Armed(3);
+        CharacterInformation a = AIControllerFixture.Bare(scene, AIControllerFixture.Position(ai) + new Vector3(0f, 0f, 5f));
+        CharacterInformation b = AIControllerFixture.Bare(scene, AIControllerFixture.Position(ai) + new Vector3(0f, 0f, -5f));
+        ai.RegisterEnemies([ai.info, a, b]);
+        ai.rangeDelta = 0.3f;
+        ai.targetEnemy = a;
+        int reactionFrames = (int)MathF.Floor(MatchScene.ComputerReaction / Frame);
+
+        int ammo = weapon.currentAmmo;
+        scene.Advance(reactionFrames - 2);
+        Assert.Equal(ammo, weapon.currentAmmo);
+        scene.Advance(6);
+        Assert.True(weapon.currentAmmo < ammo, "fires once it has taken the target in");
+
+        ai.targetEnemy = b;
+        ammo = weapon.currentAmmo;
+        weapon.sinceShoot = 10f;
+        scene.Advance(reactionFrames - 2);
+        Assert.Equal(ammo, weapon.currentAmmo);
+    }
+
+    [Theory]
+    [InlineData("lying", true)]
+    [InlineData("falling", false)]
+    [InlineData("just left the ground", false)]
+    public void AFighterLyingStillOffTheGroundSpringsUp(string state, bool jumps)
+    {
+        (Scene _, AIController ai) = AIControllerFixture.Fighter();
+        CharacterInformation info = ai.info!;
+        info.isGrounded = false;
+        info.jumpTick = 0;
+        info.sinceJumped = 5f;
+        info.sinceGrounded = state == "just left the ground" ? 0.5f : 5f;
+        info.mainRig!.Velocity = state == "falling" ? new Vector3(0f, -3f, 0f) : Vector3.Zero;
+
+        bool sprang = false;
+        for (int i = 0; i < 10 && !sprang; i++)
+        {
+            sprang = ai.TryGetUp(0.1f);
+            Assert.False(sprang && i < 5, "waits a moment first");
+        }
+
+        Assert.Equal(jumps, sprang);
+        Assert.Equal(jumps ? 0f : 5f, info.sinceJumped);
+    }
+
+    /// <summary>The aim point's offset from the target, frame by frame over two seconds, for a fighter 5 m from a still target.</summary>
+    private static List<Vector3> AimOffsets(int seed, bool armed)
+    {
+        Scene scene;
+        AIController ai;
+        if (armed)
+        {
+            (scene, ai, _) = Armed(seed);
+        }
+        else
+        {
+            (scene, ai) = WithAimValues(seed);
+        }
+
+        CharacterInformation target = AIControllerFixture.Bare(scene, AIControllerFixture.Position(ai) + new Vector3(0f, 0f, 5f));
+        ai.RegisterEnemies([ai.info, target]);
+        ai.targetEnemy = target;
+        var offsets = new List<Vector3>();
+        for (int i = 0; i < 120; i++)
+        {
+            scene.Advance(1);
+            offsets.Add(ai.aimHelper!.aimTarget!.Position - target.mainRig!.Position);
+        }
+
+        return offsets;
+    }
+
+    /// <summary>A computer fighter with the match's aim values holding a pistol, its scene's random seeded with <paramref name="seed"/>.</summary>
+    private static (Scene Scene, AIController Ai, Weapon Weapon) Armed(int seed)
+    {
+        (Scene scene, AIController ai) = WithAimValues(seed);
+        GameObject go = WeaponCatalogue.Build(scene, 0);
+        go.Transform.Position = AIControllerFixture.Position(ai);
+        Weapon weapon = go.GetComponent<Weapon>()!;
+        scene.Advance(1);
+        ai.fighting!.PickupWeapon(weapon, true);
+        scene.Random.Reseed(seed);
+        return (scene, ai, weapon);
+    }
+
+    private static (Scene Scene, AIController Ai) WithAimValues(int seed)
+    {
+        (Scene scene, AIController ai) = AIControllerFixture.Fighter();
+        ai.aimError = MatchScene.ComputerAimError;
+        ai.aimRedrawSeconds = MatchScene.ComputerAimRedraw;
+        ai.reactionSeconds = MatchScene.ComputerReaction;
+        scene.Random.Reseed(seed);
+        return (scene, ai);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using Ragfight.Game.Persistence;
+using Ragfight.Game.UI;
+using Mode = Ragfight.Game.Match.Game.GameplayMode;
+
+namespace Ragfight.Game.Tests.UI;
+
+public sealed class CoinCounterTests : MenuTest
+{
+    private CoinCounter Counter => Flow.shopcoin!;
+
+    private int Shown => int.Parse(Counter.lbCoin.Text, CultureInfo.InvariantCulture);
+
+    [Theory]
+    [InlineData(100, 400, 20)]
+    [InlineData(400, 100, -20)]
+    [InlineData(0, 7, 1)]
+    [InlineData(100, 110, 1)]
+    [InlineData(110, 100, -1)]
+    public void RollsInEvenStepsAndStopsExactlyOnTheBalance(int from, int to, int step)
+    {
+        PersistenData.Coin = from;
+        Frames(20);
+        Assert.Equal(from, Shown);
+
+        PersistenData.Coin = to;
+        var shown = new List<int> { from };
+        for (int i = 0; i < 15; i++)
+        {
+            Frames(1);
+            shown.Add(Shown);
+        }
+
+        Assert.Equal(to, shown[^1]);
+        int reached = shown.IndexOf(to);
+        Assert.All(shown.Take(reached + 1).Zip(shown.Skip(1).Take(reached)), pair => Assert.Equal(step, pair.Second - pair.First));
+        Assert.All(shown.Skip(reached), value => Assert.Equal(to, value));
+    }
+
+    [Fact]
+    public void ARiseDuringARollRollsOnFromWhereTheDisplayIs()
+    {
+        PersistenData.Coin = 0;
+        Frames(20);
+        PersistenData.Coin = 300;
+        Frames(5);
+        Assert.Equal(100, Shown);
+        PersistenData.Coin = 400;
+        Frames(15);
+        Assert.Equal(400, Shown);
+    }
+
+    [Fact]
+    public void TheCornerBoxShowsInTheMenuAndTheResultsButNotInPlay()
+    {
+        Assert.True(Counter.coinTopRight.VisibleInHierarchy);
+        Flow.LoadGameplay(Mode.ENDLESS, -1, -1);
+        Frames(1);
+        Counter.ShowCoinTopRight(true);
+        Frames(1);
+        Assert.False(Counter.coinTopRight.VisibleInHierarchy);
+
+        // The results screen: play has ended.
+        Flow.inGameplay = false;
+        Frames(1);
+        Assert.True(Counter.coinTopRight.VisibleInHierarchy);
+    }
+
+    [Fact]
+    public void TheBoxIsDrawnOverTheResultsScreenAndUnderTheOptions()
+    {
+        Engine.UI.Widget root = Counter.ShowPanel.Parent!;
+        int Order(Engine.UI.Widget w) => root.Children.ToList().IndexOf(w);
+
+        Flow.LoadGameplay(Mode.ENDLESS, -1, -1);
+        Frames(1);
+        Flow.inGameplay = false;
+        Counter.ShowCoinTopRight(true);
+        Assert.True(Order(Counter.ShowPanel) > Order(Flow.ingameUI!.ShowPanel));
+
+        Flow.LoadMenu(false);
+        Options.ClickShow();
+        Assert.True(Order(Options.ShowPanel) > Order(Counter.ShowPanel));
+        Menu.ShowConfirmExit();
+        Assert.True(Order(Menu.confirmExit) > Order(Counter.ShowPanel));
+    }
+}
