@@ -26,8 +26,11 @@ public static partial class FighterTemplate
     /// <summary>Damping against the torso's motion (m/s² per m/s): the fists settle instead of bobbing with every step.</summary>
     internal const float GuardDamping = 25f;
 
-    /// <summary>Seconds the guard takes to rise after landing or standing up, and to drop when airborne or knocked over.</summary>
-    internal const float GuardFadeTime = 0.25f;
+    /// <summary>
+    /// Seconds the guard takes to rise after landing or standing up, and to drop when airborne or knocked over: a quick
+    /// rise swings the body along with the fists and makes a standing fighter creep half a metre.
+    /// </summary>
+    internal const float GuardFadeTime = 0.6f;
 
     private static void WireGuard(CharacterGuard guard, CharacterInformation info, CharacterFighting fighting, CharacterRotation rotation, Rigidbody torso, Rigidbody handL, Rigidbody handR)
     {

@@ -14,6 +14,9 @@ public sealed partial class AIController
     /// <summary>Metres ahead of the body, in the walking direction, where the floor is felt for.</summary>
     public const float GapLookAhead = 0.8f;
 
+    /// <summary>Seconds of the body's own speed added to the look ahead: a fighter still moving needs room to stop.</summary>
+    public const float GapLookAheadPerSpeed = 0.25f;
+
     /// <summary>Metres below the body within which a floor counts; anything deeper is a drop.</summary>
     public const float GapDepth = 4f;
 
@@ -60,7 +63,7 @@ public sealed partial class AIController
         return false;
     }
 
-    /// <summary>No floor within <see cref="GapDepth"/> below the point <see cref="GapLookAhead"/> ahead.</summary>
+    /// <summary>No floor within <see cref="GapDepth"/> below the point <see cref="GapLookAhead"/> (more when already moving that way) ahead.</summary>
     internal bool DropAhead(float side)
     {
         if (info?.mainRig is null)
@@ -69,7 +72,8 @@ public sealed partial class AIController
         }
 
         Vector3 self = info.mainRig.Position;
-        var from = new Vector3(0f, self.Y, self.Z + (side * GapLookAhead));
+        float towards = MathF.Max(0f, info.mainRig.Velocity.Z * side);
+        var from = new Vector3(0f, self.Y, self.Z + (side * (GapLookAhead + (towards * GapLookAheadPerSpeed))));
         return !Scene.Physics.Raycast(from, -Vector3.UnitY, GapDepth, floorMask, out RaycastHit _);
     }
 
