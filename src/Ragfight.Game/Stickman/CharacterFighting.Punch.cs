@@ -19,6 +19,11 @@ public partial class CharacterFighting
 
     private CharacterParticles? _particles;
 
+    /// <summary>Running punches, oldest first; two overlap when the punch time passes the interval.</summary>
+    private PunchRun[] _punches = new PunchRun[2];
+
+    private int _punchCount;
+
     /// <summary>Starts a punch with empty hands: the knee in the air or just after a jump, else the next fist. False within 0.5 s of the last.</summary>
     public bool DoPunch()
     {
@@ -43,13 +48,12 @@ public partial class CharacterFighting
     }
 
     /// <summary>
-    /// One punch, advanced once per physics step: the limb is driven along the aim by <paramref name="curve"/> over
-    /// <paramref name="timeToPunch"/> seconds, ending early when it strikes something solid or the fighter dies.
+    /// Begins one punch: the limb <paramref name="rig"/> is then driven along the aim by <paramref name="curve"/> over
+    /// <paramref name="timeToPunch"/> seconds, one physics step at a time from the next step on, ending early when it
+    /// strikes something solid or the fighter dies.
     /// </summary>
-    public IEnumerator<Wait> DoPunch(Rigidbody rig, float multiplier, float timeToPunch, AnimationCurve? curve, CharacterPunch? punchPart)
+    public void BeginPunch(Rigidbody rig, float multiplier, float timeToPunch, AnimationCurve? curve, CharacterPunch? punchPart)
     {
-        float t = 0f;
-        bool swung = false;
         sincePunch = 0f;
         if (punchPart is not null)
         {
@@ -63,32 +67,85 @@ public partial class CharacterFighting
         }
 
         info?.PlaySwing();
-
-        // A zero or broken duration would never advance: such a punch ends at once.
-        float step = timeToPunch > 0f && float.IsFinite(timeToPunch) ? 1f / timeToPunch : float.PositiveInfinity;
-        while (PunchGoesOn(t))
+        if (!PunchGoesOn(0f))
         {
-            yield return Wait.FixedStep;
-            if (!PunchGoesOn(t))
-            {
-                break;
-            }
-
-            float dt = Time.FixedDeltaTime;
-            if (!swung && Curve(curve, t) > 0f)
-            {
-                swung = true;
-                isSwinging = true;
-            }
-
-            t += dt * step;
-            float c = Curve(curve, t);
-            Vector3 d = aimHelper?.Value ?? Vector3.Zero;
-            rig.AddForce(d * (dt * multiplier * punchForce * c), ForceMode.Acceleration);
-            torso?.AddForce(d * (dt * multiplier * punchForce * TorsoShare * c), ForceMode.Acceleration);
-            rig.Velocity *= LimbDamping;
+            EndPunch(punchPart);
+            return;
         }
 
+        // A zero or broken duration would never advance: such a punch ends at its first step.
+        float step = timeToPunch > 0f && float.IsFinite(timeToPunch) ? 1f / timeToPunch : float.PositiveInfinity;
+        if (_punchCount == _punches.Length)
+        {
+            // Only a punch time past twice the interval overlaps more than two punches.
+            Array.Resize(ref _punches, _punches.Length * 2);
+        }
+
+        _punches[_punchCount++] = new PunchRun(rig, multiplier, step, curve, punchPart);
+    }
+
+    protected override void FixedUpdate()
+    {
+        // Oldest first, so a strike ends the punch that began earlier before a later one sees the flag cleared.
+        int i = 0;
+        while (i < _punchCount)
+        {
+            if (StepPunch(ref _punches[i]))
+            {
+                i++;
+                continue;
+            }
+
+            CharacterPunch? part = _punches[i].Part;
+            RemovePunch(i);
+            EndPunch(part);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // A fighter switched off mid-punch lets its limbs go rather than resuming the swing later.
+        while (_punchCount > 0)
+        {
+            CharacterPunch? part = _punches[0].Part;
+            RemovePunch(0);
+            EndPunch(part);
+        }
+    }
+
+    /// <summary>One physics step of a running punch; false once it has ended.</summary>
+    private bool StepPunch(ref PunchRun p)
+    {
+        if (!PunchGoesOn(p.T))
+        {
+            return false;
+        }
+
+        float dt = Time.FixedDeltaTime;
+        if (!p.Swung && Curve(p.Curve, p.T) > 0f)
+        {
+            p.Swung = true;
+            isSwinging = true;
+        }
+
+        p.T += dt * p.Step;
+        float c = Curve(p.Curve, p.T);
+        Vector3 d = aimHelper?.Value ?? Vector3.Zero;
+        p.Rig.AddForce(d * (dt * p.Multiplier * punchForce * c), ForceMode.Acceleration);
+        torso?.AddForce(d * (dt * p.Multiplier * punchForce * TorsoShare * c), ForceMode.Acceleration);
+        p.Rig.Velocity *= LimbDamping;
+        return PunchGoesOn(p.T);
+    }
+
+    private void RemovePunch(int index)
+    {
+        _punchCount--;
+        Array.Copy(_punches, index + 1, _punches, index, _punchCount - index);
+        _punches[_punchCount] = default;
+    }
+
+    private void EndPunch(CharacterPunch? punchPart)
+    {
         stopHit = false;
         isSwinging = false;
         if (punchPart is not null)
@@ -109,7 +166,19 @@ public partial class CharacterFighting
             return false;
         }
 
-        StartCoroutine(DoPunch(rig, multiplier, punchTime, punchCurve, punchPart));
+        BeginPunch(rig, multiplier, punchTime, punchCurve, punchPart);
         return true;
+    }
+
+    /// <summary>One running punch: its limb and strength, its run 0..1 and the run gained per second.</summary>
+    private struct PunchRun(Rigidbody rig, float multiplier, float step, AnimationCurve? curve, CharacterPunch? part)
+    {
+        public readonly Rigidbody Rig = rig;
+        public readonly float Multiplier = multiplier;
+        public readonly float Step = step;
+        public readonly AnimationCurve? Curve = curve;
+        public readonly CharacterPunch? Part = part;
+        public float T;
+        public bool Swung;
     }
 }
