@@ -27,6 +27,8 @@ public partial class CharacterFighting
     private static readonly Vector3 _dropToss = new(0f, 50f, 0f);
     private static readonly Vector3 _dropTumble = new(1000000f, 0f, 0f);
 
+    private BallJoint? _grip;
+
     /// <summary>
     /// Takes <paramref name="w"/> into the right hand. With a weapon in hand nothing happens unless
     /// <paramref name="forcePick"/>, which drops the old one first.
@@ -123,12 +125,24 @@ public partial class CharacterFighting
         OnWeaponChange?.Invoke(false);
     }
 
-    /// <summary>A ball joint tying <paramref name="endRig"/> to <paramref name="startRig"/> where it is now.</summary>
+    /// <summary>
+    /// A ball joint tying <paramref name="endRig"/> to <paramref name="startRig"/> where it is now. The hand's grip
+    /// joint from an earlier pick-up is switched back on and re-pointed rather than added anew.
+    /// </summary>
     public Joint AttachHand(Rigidbody startRig, Rigidbody endRig)
     {
-        BallJoint joint = startRig.GameObject.AddComponent<BallJoint>();
+        BallJoint? joint = _grip;
+        if (joint is null || joint.IsDestroyed || joint.GameObject != startRig.GameObject)
+        {
+            joint = startRig.GameObject.AddComponent<BallJoint>();
+            _grip = joint;
+        }
+
+        // Off while it is re-pointed, so the two changes queue one rebuild when it comes back on.
+        joint.Enabled = false;
         joint.SetWorldAnchor(endRig.Position);
         joint.ConnectedBody = endRig;
+        joint.Enabled = true;
         return joint;
     }
 
@@ -206,10 +220,14 @@ public partial class CharacterFighting
 
     private void DestroyJoint()
     {
-        if (holdWeaponJoint is not null)
+        if (holdWeaponJoint is null)
         {
-            Scene.Destroy(holdWeaponJoint);
-            holdWeaponJoint = null;
+            return;
         }
+
+        // Switched off, not removed: the next pick-up re-points it.
+        holdWeaponJoint.Enabled = false;
+        holdWeaponJoint.ConnectedBody = null;
+        holdWeaponJoint = null;
     }
 }

@@ -43,6 +43,8 @@ public sealed class FightingWeaponTests
         Assert.NotNull(f.holdWeaponJoint);
         scene.Advance(1);
         Assert.Single(f.rightHand!.GameObject.Components, c => c is BallJoint);
+        Assert.Same(second.body, f.holdWeaponJoint.ConnectedBody);
+        Assert.True(f.holdWeaponJoint.IsBuilt);
         Assert.False(second.GetComponent<CharacterStayInDimension>()!.Enabled);
         Assert.True(first.GetComponent<CharacterStayInDimension>()!.Enabled);
     }
@@ -66,6 +68,7 @@ public sealed class FightingWeaponTests
         }
 
         Assert.Equal([1f, 1.25f, 1f, 1.25f], scales);
+        Assert.Single(f.rightHand!.GameObject.Components, c => c is BallJoint);
         f.DropWeapon();
         Assert.False(f.hasWeapon);
     }
@@ -146,7 +149,8 @@ public sealed class FightingWeaponTests
 
         Assert.Null(b.weapon);
         Assert.Null(b.holdWeaponJoint);
-        Assert.True(joint.IsDestroyed);
+        Assert.False(joint.Enabled);
+        Assert.False(joint.IsBuilt);
         Assert.Equal([false], bChanges);
     }
 
