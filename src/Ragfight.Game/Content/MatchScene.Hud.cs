@@ -130,15 +130,10 @@ public static partial class MatchScene
             CornerRadius = 8f,
         });
         hud.weaponInfo = weapon;
-        hud.lbWeapon = weapon.Add(new Label
-        {
-            Name = "Weapon text",
-            Size = weapon.Size - new Vector2(20f, 0f),
-            Anchor = new Vector2(0.5f),
-            Pivot = new Vector2(0.5f),
-            FontSize = 18f,
-            VerticalAlign = VerticalAlign.Middle,
-        });
+        hud.lbWeaponName = WeaponStripLabel(weapon, "Weapon name");
+        hud.lbWeaponAmmo = WeaponStripLabel(weapon, "Weapon ammo");
+        hud.lbWeaponAmmo.Color = IngameUI.AmmoColor;
+        hud.lbWeaponMax = WeaponStripLabel(weapon, "Weapon max ammo");
 
         hud.lbWaveName = GameUI.CentredLabel(layer, "Wave", -250f, 26f);
         hud.lbMapName = GameUI.CentredLabel(layer, "Map", -222f, 18f);
@@ -377,6 +372,18 @@ public static partial class MatchScene
         });
 
     /// <summary>A white heading showing <paramref name="key"/>'s text.</summary>
+    /// <summary>One plain piece of the weapon strip's line; the display moves each after the one before.</summary>
+    private static Label WeaponStripLabel(Widget strip, string name) => strip.Add(new Label
+    {
+        Name = name,
+        Size = new Vector2(strip.Size.X - (2f * IngameUI.WeaponStripInset), strip.Size.Y),
+        Anchor = new Vector2(0f, 0.5f),
+        Pivot = new Vector2(0f, 0.5f),
+        Position = new Vector2(IngameUI.WeaponStripInset, 0f),
+        FontSize = 18f,
+        VerticalAlign = VerticalAlign.Middle,
+    });
+
     private static Label Heading(Widget parent, GameLanguguage language, string key, float y, float fontSize)
     {
         Label label = GameUI.CentredLabel(parent, key, y, fontSize);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using Ragfight.Engine.Platform;
 using Ragfight.Engine.Rendering;
@@ -20,6 +21,22 @@ public sealed partial class IngameUI : GameUI
     public static readonly Color SwitchOnColor = Color.FromBytes(38, 147, 40);
 
     public static readonly Color SwitchOffColor = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>Colour of the held weapon's rounds left.</summary>
+    public static readonly Color AmmoColor = Color.FromBytes(255, 210, 74);
+
+    /// <summary>Local pixels between the weapon strip's edge and its text.</summary>
+    public const float WeaponStripInset = 10f;
+
+    /// <summary>Local pixels between the weapon's name and its rounds left.</summary>
+    public const float WeaponNameGap = 15f;
+
+    private static readonly string?[] _numbers = new string?[1000];
+
+    /// <summary>The " / max Ammo" piece by max rounds, in the language <see cref="_maxTextsWord"/> was read in.</summary>
+    private readonly Dictionary<int, string> _maxTexts = [];
+
+    private string _maxTextsWord = "";
 
     private CharacterFighting? _fighting;
     private Weapon? _shownWeapon;
@@ -53,7 +70,11 @@ public sealed partial class IngameUI : GameUI
     /// <summary>The held weapon's strip under the player's health bar, hidden without a weapon, and its text.</summary>
     public Widget weaponInfo = null!;
 
-    public Label lbWeapon = null!;
+    /// <summary>The strip's line in three plain pieces: name, rounds left (in <see cref="AmmoColor"/>), " / max Ammo".</summary>
+    public Label lbWeaponName = null!;
+
+    public Label lbWeaponAmmo = null!;
+    public Label lbWeaponMax = null!;
 
     /// <summary>Counts of the heal, shield and freeze power-ups; each label's parent is its button.</summary>
     public Label[] lbPowerUpCount = [];
@@ -167,7 +188,7 @@ public sealed partial class IngameUI : GameUI
         label.Text = Text(on ? "on" : "off");
     }
 
-    // Polled: a change of weapon or a shot rewrites the text; an unchanged frame allocates nothing.
+    // Polled: a change of weapon or a shot sets plain text from cached strings; an unchanged frame does nothing.
     private void ShowHeldWeapon()
     {
         Weapon? held = _fighting is not null && _fighting.GameObject.InScene && _fighting.hasWeapon ? _fighting.weapon : null;
@@ -177,15 +198,49 @@ public sealed partial class IngameUI : GameUI
             return;
         }
 
+        bool newWeapon = held != _shownWeapon;
         _shownWeapon = held;
         _shownAmmo = ammo;
         weaponInfo.Visible = held is not null;
-        if (held is not null)
+        if (held is null)
         {
-            lbWeapon.Text = string.Create(
-                CultureInfo.InvariantCulture,
-                $"{held.itemName}   [FFD24A]{ammo}[-] / {held.MaxAmmo} {Text("ammo")}");
+            return;
         }
+
+        if (newWeapon)
+        {
+            lbWeaponName.Text = held.itemName;
+            lbWeaponMax.Text = MaxText(held.MaxAmmo);
+        }
+
+        lbWeaponAmmo.Text = Number(ammo);
+        float ammoX = lbWeaponName.Position.X + lbWeaponName.TextSize.X + WeaponNameGap;
+        lbWeaponAmmo.Position = new Vector2(ammoX, lbWeaponAmmo.Position.Y);
+        lbWeaponMax.Position = new Vector2(ammoX + lbWeaponAmmo.TextSize.X, lbWeaponMax.Position.Y);
+    }
+
+    /// <summary>The invariant decimal text of <paramref name="n"/>, made once per number for 0–999.</summary>
+    private static string Number(int n)
+        => (uint)n < (uint)_numbers.Length
+            ? _numbers[n] ??= n.ToString(CultureInfo.InvariantCulture)
+            : n.ToString(CultureInfo.InvariantCulture);
+
+    private string MaxText(int max)
+    {
+        string word = Text("ammo");
+        if (word != _maxTextsWord)
+        {
+            _maxTexts.Clear();
+            _maxTextsWord = word;
+        }
+
+        if (!_maxTexts.TryGetValue(max, out string? text))
+        {
+            text = string.Create(CultureInfo.InvariantCulture, $" / {max} {word}");
+            _maxTexts[max] = text;
+        }
+
+        return text;
     }
 
     private string Text(string key) => game?.language?.Text(key) ?? string.Empty;

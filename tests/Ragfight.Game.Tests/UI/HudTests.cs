@@ -2,13 +2,16 @@ using System.Numerics;
 using Ragfight.Engine.UI;
 using Ragfight.Game.Content;
 using Ragfight.Game.Persistence;
+using Ragfight.Game.Stickman;
 using Ragfight.Game.Tests.Match;
+using Ragfight.Game.Tests.Stickman;
 using Ragfight.Game.UI;
+using Ragfight.Game.Weapons;
 using Mode = Ragfight.Game.Match.Game.GameplayMode;
 
 namespace Ragfight.Game.Tests.UI;
 
-/// <summary>The pre-game guide and weapon choice, and the in-play power-up buttons.</summary>
+/// <summary>The pre-game guide and weapon choice, and the in-play weapon strip and power-up buttons.</summary>
 public sealed class HudTests : MatchTest
 {
     private IngameUI Hud => Flow.ingameUI!;
@@ -89,6 +92,42 @@ public sealed class HudTests : MatchTest
         Assert.True(shield.Visible);
         Assert.Equal("2", Hud.lbPowerUpCount[1].Text);
         Assert.True(Hud.gridPowerUps.Size.X > narrow);
+    }
+
+    [Fact]
+    public void TheWeaponStripShowsNameRoundsAndMaxInPiecesThatFollowTheRoundsWidth()
+    {
+        StartPlaying(Mode.ENDLESS);
+        CharacterFighting fighting = Player.GetComponent<CharacterFighting>()!;
+        Weapon w = FightingFixture.Loose(Scene, new Vector3(0f, 30f, 0f));
+        fighting.PickupWeapon(w, true);
+        Scene.Advance(1);
+        w.currentAmmo = 10;
+        Scene.Advance(1);
+
+        Assert.True(Hud.weaponInfo.Visible);
+        Assert.Equal(w.itemName, Hud.lbWeaponName.Text);
+        Assert.Equal("10", Hud.lbWeaponAmmo.Text);
+        Assert.StartsWith($" / {w.MaxAmmo} ", Hud.lbWeaponMax.Text, StringComparison.Ordinal);
+        string ten = Hud.lbWeaponAmmo.Text;
+        float nameEnd = Hud.lbWeaponName.Position.X + Hud.lbWeaponName.TextSize.X;
+        Assert.Equal(nameEnd + IngameUI.WeaponNameGap, Hud.lbWeaponAmmo.Position.X, 3);
+        float wideMaxX = Hud.lbWeaponMax.Position.X;
+
+        w.currentAmmo = 9;
+        Scene.Advance(1);
+        Assert.Equal("9", Hud.lbWeaponAmmo.Text);
+        Assert.Equal(Hud.lbWeaponAmmo.Position.X + Hud.lbWeaponAmmo.TextSize.X, Hud.lbWeaponMax.Position.X, 3);
+        Assert.True(Hud.lbWeaponMax.Position.X < wideMaxX);
+
+        // The same count again reuses its text rather than formatting a new one.
+        w.currentAmmo = 10;
+        Scene.Advance(1);
+        Assert.Same(ten, Hud.lbWeaponAmmo.Text);
+
+        fighting.DropWeapon();
+        Scene.Advance(1);
+        Assert.False(Hud.weaponInfo.Visible);
     }
 
     [Fact]
