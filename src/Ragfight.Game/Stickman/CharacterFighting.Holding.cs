@@ -146,6 +146,20 @@ public partial class CharacterFighting
         return joint;
     }
 
+    /// <summary>
+    /// Adds the right hand's grip joint switched off, at spawn, so that picking a weapon up in play only switches it on.
+    /// </summary>
+    private void PrepareGrip()
+    {
+        if (rightHand is null || _grip is not null)
+        {
+            return;
+        }
+
+        _grip = rightHand.GameObject.AddComponent<BallJoint>();
+        _grip.Enabled = false;
+    }
+
     /// <summary>Pulls <paramref name="rig"/> towards <paramref name="position"/> (world, metres) for this frame.</summary>
     public void HoldWeaponPosition(Rigidbody rig, Vector3 position, float force)
         => rig.AddForce((position - rig.Position) * (force * Time.DeltaTime), ForceMode.Acceleration);

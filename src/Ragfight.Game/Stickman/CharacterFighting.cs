@@ -117,6 +117,7 @@ public partial class CharacterFighting : Component
         leftHandPunch ??= leftHand?.GetComponent<CharacterPunch>();
         rightHandPunch ??= rightHand?.GetComponent<CharacterPunch>();
         leftKneePunch ??= leftKnee?.GetComponent<CharacterPunch>();
+        PrepareGrip();
     }
 
     protected override void Update()
