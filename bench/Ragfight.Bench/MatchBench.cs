@@ -11,7 +11,7 @@ namespace Ragfight.Bench;
 /// count-down pressed at once, a new match after each end): simulated seconds per wall second, the time outside the
 /// physics step against the step's own time, and bytes allocated per frame, steady frames apart from frames that
 /// spawn, despawn or run a wave transition or a match change. <c>-- match --breakdown [SEEDS]</c> also splits those
-/// bytes over the frame's phases.
+/// bytes over the frame's phases, <c>-- match --time [SEEDS]</c> the wall time.
 /// </summary>
 internal sealed class MatchBench : IBenchSuite
 {
@@ -26,6 +26,7 @@ internal sealed class MatchBench : IBenchSuite
     {
         Log.ToStandardError = false;
         AllocationProbe? probe = null;
+        TimeProbe? timer = null;
         var seedList = new List<int>();
         foreach (string arg in args)
         {
@@ -33,15 +34,25 @@ internal sealed class MatchBench : IBenchSuite
             {
                 probe = new AllocationProbe();
             }
+            else if (arg == "--time")
+            {
+                timer = new TimeProbe();
+            }
             else if (int.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed))
             {
                 seedList.Add(parsed);
             }
             else
             {
-                Console.Error.WriteLine($"match: unknown argument '{arg}' (expected --breakdown or seed numbers)");
+                Console.Error.WriteLine($"match: unknown argument '{arg}' (expected --breakdown, --time or seed numbers)");
                 return 2;
             }
+        }
+
+        if (probe is not null && timer is not null)
+        {
+            Console.Error.WriteLine("match: --breakdown and --time measure apart; pass one of them");
+            return 2;
         }
 
         int[] seeds = seedList.Count > 0 ? [.. seedList] : [1, 2, 3];
@@ -52,7 +63,7 @@ internal sealed class MatchBench : IBenchSuite
         var rows = new List<Row>();
         foreach (int seed in seeds)
         {
-            Row row = RunSeed(seed, probe);
+            Row row = RunSeed(seed, probe, timer);
             rows.Add(row);
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
@@ -63,6 +74,7 @@ internal sealed class MatchBench : IBenchSuite
         Row median = rows[rows.Count / 2];
         double worstSteady = rows.Max(r => r.SteadyBytes);
         probe?.Print(["world", "UI"]);
+        timer?.Print(["world", "UI"]);
         Console.WriteLine();
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
@@ -70,7 +82,7 @@ internal sealed class MatchBench : IBenchSuite
         return 0;
     }
 
-    private static Row RunSeed(int seed, AllocationProbe? probe)
+    private static Row RunSeed(int seed, AllocationProbe? probe, TimeProbe? timer)
     {
         string data = Path.Combine(Path.GetTempPath(), "ragfight-matchbench-" + Guid.NewGuid().ToString("N"));
         var options = new LaunchOptions { Headless = true, Mode = LaunchOptions.Endless, Seed = seed, Seconds = SimulatedSeconds, DataDir = data };
@@ -84,8 +96,8 @@ internal sealed class MatchBench : IBenchSuite
             var host = new Ragfight.Engine.Platform.FrameHost(scene, new Ragfight.Desktop.Headless.HeadlessRenderBackend(), new Ragfight.Desktop.Headless.HeadlessInputBackend());
             Bootstrap.Connect(host, options, services);
             MatchGame game = scene.FindObjectOfType<MatchGame>() ?? throw new InvalidOperationException("the match scene has no Game");
-            scene.Probe = probe;
-            return Play(host, game, probe);
+            scene.Probe = (IFrameProbe?)probe ?? timer;
+            return Play(host, game, probe, timer);
         }
         finally
         {
@@ -93,7 +105,7 @@ internal sealed class MatchBench : IBenchSuite
         }
     }
 
-    private static Row Play(Ragfight.Engine.Platform.FrameHost host, MatchGame game, AllocationProbe? probe)
+    private static Row Play(Ragfight.Engine.Platform.FrameHost host, MatchGame game, AllocationProbe? probe, TimeProbe? timer)
     {
         Scene scene = host.Scene;
         host.RunFrame(Frame);
@@ -120,9 +132,11 @@ internal sealed class MatchBench : IBenchSuite
             int crates = game.createdBox.Count;
             int cratesInScene = CratesInScene(game);
             probe?.BeginFrame();
+            timer?.BeginFrame();
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame(Frame);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            timer?.EndFrame();
             if (!game.inGameplay)
             {
                 matches++;
