@@ -20,6 +20,7 @@ namespace Ragfight.Engine.Core;
 public abstract class Component
 {
     private bool _enabled = true;
+    private ComponentTypeInfo? _typeInfo;
 
     public GameObject GameObject { get; internal set; } = null!;
 
@@ -59,6 +60,8 @@ public abstract class Component
     internal bool Started { get; set; }
 
     internal bool DestroyRequested { get; set; }
+
+    internal ComponentTypeInfo TypeInfo => _typeInfo ??= ComponentTypeInfo.Of(GetType());
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

@@ -308,10 +308,11 @@ public sealed partial class PhysicsWorld
     private void DeliverTo(GameObject target, ContactPair pair, Collision collision, Collider other, ContactPhase phase)
     {
         IReadOnlyList<Component> components = target.Components;
+        int callback = 1 << ((pair.IsTrigger ? 3 : 0) + (int)phase);
         for (int i = 0; i < components.Count; i++)
         {
             Component c = components[i];
-            if (!c.IsActiveAndEnabled)
+            if ((c.TypeInfo.ContactCallbacks & callback) == 0 || !c.IsActiveAndEnabled)
             {
                 continue;
             }

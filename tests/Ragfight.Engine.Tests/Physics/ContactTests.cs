@@ -42,6 +42,22 @@ public sealed class ContactTests
         Assert.Equal(60, ballSide.Stays);
     }
 
+    // Contacts skip components without the callback; one inherited from a base class, or a lone one, must still arrive.
+    [Fact]
+    public void CallbacksInheritedOrOverriddenAloneStillArrive()
+    {
+        Scene scene = PhysicsFixture.NewScene();
+        PhysicsFixture.Floor(scene);
+        Rigidbody ball = PhysicsFixture.Ball(scene, new Vector3(0f, 0.3f, 0f), radius: 0.25f);
+        InheritedStay stay = ball.GameObject.AddComponent<InheritedStay>();
+        EnterOnly enter = ball.GameObject.AddComponent<EnterOnly>();
+
+        scene.Advance(30);
+
+        Assert.Equal(1, enter.Enters);
+        Assert.InRange(stay.Stays, 20, 30);
+    }
+
     // Each new body and floor is put through its first step with empty contacts that size its contact sets; none of
     // them may reach a callback or a pair count, and a body gone before that step must leave nothing.
     [Fact]
@@ -261,4 +277,20 @@ public sealed class ContactTests
             }
         }
     }
+}
+
+internal class StayCounter : Component
+{
+    public int Stays { get; private set; }
+
+    protected internal override void OnCollisionStay(Collision collision) => Stays++;
+}
+
+internal sealed class InheritedStay : StayCounter;
+
+internal sealed class EnterOnly : Component
+{
+    public int Enters { get; private set; }
+
+    protected internal override void OnCollisionEnter(Collision collision) => Enters++;
 }
