@@ -17,11 +17,17 @@ internal sealed class TimeProbe : IFrameProbe
     private int _slot;
     private long _last;
     private long _frames;
+    private bool _inFrame;
 
     public void Enter(FramePhase phase, int pass)
     {
+        // Phases reported outside a measured frame (the bench's set-up frame) count nowhere.
         long now = Stopwatch.GetTimestamp();
-        _ticks[_slot] += now - _last;
+        if (_inFrame)
+        {
+            _ticks[_slot] += now - _last;
+        }
+
         _last = now;
         _slot = phase == FramePhase.Draw ? _phases + Math.Clamp(pass, 0, DrawPasses - 1) : (int)phase;
     }
@@ -30,6 +36,7 @@ internal sealed class TimeProbe : IFrameProbe
     public void BeginFrame()
     {
         _slot = (int)FramePhase.Host;
+        _inFrame = true;
         _last = Stopwatch.GetTimestamp();
     }
 
@@ -37,6 +44,7 @@ internal sealed class TimeProbe : IFrameProbe
     public void EndFrame()
     {
         Enter(FramePhase.Host, 0);
+        _inFrame = false;
         _frames++;
     }
 
