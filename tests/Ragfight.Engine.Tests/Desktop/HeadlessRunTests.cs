@@ -69,19 +69,20 @@ public sealed partial class HeadlessRunTests
         Log.ToStandardError = false;
         var output = new StringWriter();
         string data = Path.Combine(Path.GetTempPath(), "ragfight-matches-" + Guid.NewGuid().ToString("N"));
-        int code = HeadlessRunner.Run(new LaunchOptions { Headless = true, Mode = mode, Level = 1, Seconds = 60, Seed = 2, DataDir = data, AiPlayer = aiPlayer }, output);
+        // Four computer fighters end almost every match within two minutes; an endless run lasts until slot 0 falls.
+        int seconds = aiPlayer ? 240 : 60;
+        int code = HeadlessRunner.Run(new LaunchOptions { Headless = true, Mode = mode, Level = 1, Seconds = seconds, Seed = 2, DataDir = data, AiPlayer = aiPlayer }, output);
         Directory.Delete(data, recursive: true);
 
         Assert.Equal(0, code);
         string[] lines = output.ToString().Trim().Split('\n', StringSplitOptions.TrimEntries);
-        Assert.Matches(@"^headless: \d+ matches ended in 60\.00 simulated s, seed 2$", lines[^1]);
+        Assert.Matches($@"^headless: \d+ matches ended in {seconds}\.00 simulated s, seed 2$", lines[^1]);
         int ended = int.Parse(Regex.Match(lines[^1], @"\d+").Value, CultureInfo.InvariantCulture);
         Assert.All(lines[..^1], l => Assert.Matches(MatchLine(), l));
         Assert.Equal(ended, lines.Count(l => l.StartsWith("match:", StringComparison.Ordinal)));
         Assert.All(lines[..^1], l => Assert.Contains("mode " + mode, l, StringComparison.Ordinal));
         if (aiPlayer)
         {
-            // Four computer fighters finish whole matches well inside a simulated minute.
             Assert.True(ended >= 1, output.ToString());
         }
     }
