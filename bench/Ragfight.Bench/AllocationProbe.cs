@@ -9,14 +9,11 @@ namespace Ragfight.Bench;
 /// </summary>
 internal sealed class AllocationProbe : IFrameProbe
 {
-    private const int DrawPasses = 4;
-    private static readonly int _phases = Enum.GetValues<FramePhase>().Length;
-
-    private readonly long[] _frame = new long[_phases + DrawPasses];
-    private readonly long[] _steady = new long[_phases + DrawPasses];
-    private readonly long[] _steadyFramesAllocating = new long[_phases + DrawPasses];
-    private readonly long[] _steadyMax = new long[_phases + DrawPasses];
-    private readonly long[] _event = new long[_phases + DrawPasses];
+    private readonly long[] _frame = new long[PhaseSlots.Count];
+    private readonly long[] _steady = new long[PhaseSlots.Count];
+    private readonly long[] _steadyFramesAllocating = new long[PhaseSlots.Count];
+    private readonly long[] _steadyMax = new long[PhaseSlots.Count];
+    private readonly long[] _event = new long[PhaseSlots.Count];
     private int _slot;
     private long _last;
     private long _steadyFrames;
@@ -27,7 +24,7 @@ internal sealed class AllocationProbe : IFrameProbe
         long now = GC.GetAllocatedBytesForCurrentThread();
         _frame[_slot] += now - _last;
         _last = now;
-        _slot = phase == FramePhase.Draw ? _phases + Math.Clamp(pass, 0, DrawPasses - 1) : (int)phase;
+        _slot = PhaseSlots.Of(phase, pass);
     }
 
     /// <summary>Call just before a frame runs.</summary>
@@ -84,9 +81,7 @@ internal sealed class AllocationProbe : IFrameProbe
                 continue;
             }
 
-            string name = i < _phases
-                ? ((FramePhase)i).ToString()
-                : "Draw " + (i - _phases < passNames.Count ? passNames[i - _phases] : (i - _phases).ToString(CultureInfo.InvariantCulture));
+            string name = PhaseSlots.Name(i, passNames);
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"| {name} | {Per(_steady[i], _steadyFrames):F2} | {_steadyFramesAllocating[i]} | {_steadyMax[i]} | {Per(_event[i], _eventFrames):F0} |"));

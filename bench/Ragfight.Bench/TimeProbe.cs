@@ -10,10 +10,7 @@ namespace Ragfight.Bench;
 /// </summary>
 internal sealed class TimeProbe : IFrameProbe
 {
-    private const int DrawPasses = 4;
-    private static readonly int _phases = Enum.GetValues<FramePhase>().Length;
-
-    private readonly long[] _ticks = new long[_phases + DrawPasses];
+    private readonly long[] _ticks = new long[PhaseSlots.Count];
     private int _slot;
     private long _last;
     private long _frames;
@@ -29,7 +26,7 @@ internal sealed class TimeProbe : IFrameProbe
         }
 
         _last = now;
-        _slot = phase == FramePhase.Draw ? _phases + Math.Clamp(pass, 0, DrawPasses - 1) : (int)phase;
+        _slot = PhaseSlots.Of(phase, pass);
     }
 
     /// <summary>Call just before a frame runs.</summary>
@@ -64,9 +61,7 @@ internal sealed class TimeProbe : IFrameProbe
                 continue;
             }
 
-            string name = i < _phases
-                ? ((FramePhase)i).ToString()
-                : "Draw " + (i - _phases < passNames.Count ? passNames[i - _phases] : (i - _phases).ToString(CultureInfo.InvariantCulture));
+            string name = PhaseSlots.Name(i, passNames);
             double micros = _frames == 0 ? 0 : _ticks[i] * 1e6 / Stopwatch.Frequency / _frames;
             double share = physics == 0 ? 0 : 100.0 * _ticks[i] / physics;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {micros:F1} | {share:F1} % |"));
