@@ -53,7 +53,9 @@ public sealed partial class AIController
     internal bool TryGetUp(float deltaTime)
     {
         bool down = IsLying || (info?.isGrounded == false && info.sinceGrounded >= DownedAfter);
-        if (info?.mainRig is null || !down)
+
+        // Hanging on a wall over a drop there is nothing to get up from: it falls.
+        if (info?.mainRig is null || !down || !FloorUnder(info.mainRig.Position.Z, info.mainRig.Position.Y))
         {
             _lyingSeconds = 0f;
             return false;

@@ -22,12 +22,22 @@ public sealed partial class AIController
 
     public const int RecoverProbes = 8;
 
+    /// <summary>A wall touched this recently (s) is still being touched.</summary>
+    public const float WallTouchSeconds = 0.1f;
+
+    /// <summary>The last frame found the fighter airborne over no floor.</summary>
+    internal bool Recovering { get; private set; }
+
+    /// <summary>While <see cref="Recovering"/>: the side (sign along z) of the nearest floor.</summary>
+    private float _recoverSide;
+
     /// <summary>
     /// Airborne over no floor: one push towards the nearest floor and, falling, the jump that is left. True while
     /// recovering, when the plan's own walking is skipped.
     /// </summary>
     internal bool Recover()
     {
+        Recovering = false;
         if (info?.mainRig is null || info.isGrounded || info.sinceGrounded < CoyoteSeconds)
         {
             return false;
@@ -40,7 +50,15 @@ public sealed partial class AIController
         }
 
         float side = NearestFloorSide(self);
-        movement?.Move(side);
+        Recovering = true;
+        _recoverSide = side;
+
+        // Pressed against a wall over a drop, the push would hold it up by friction: it falls instead.
+        if (!(info.sinceWall < WallTouchSeconds && info.wallNormal.Z * side < 0f))
+        {
+            movement?.Move(side);
+        }
+
         if (info.mainRig.Velocity.Y < 0f)
         {
             AIJump();
@@ -72,6 +90,6 @@ public sealed partial class AIController
         return StickmanMath.Sign(-self.Z);
     }
 
-    private bool FloorUnder(float z, float y)
+    internal bool FloorUnder(float z, float y)
         => Scene.Physics.Raycast(new Vector3(0f, y + RecoverReach, z), -Vector3.UnitY, RecoverDepth + RecoverReach, floorMask, out RaycastHit _);
 }

@@ -38,6 +38,33 @@ public sealed class AIControllerAimTests
     public void PunchesAimAtTheBodyItself()
         => Assert.All(AimOffsets(5, armed: false), o => Assert.True(o.Length() < 1e-4f, $"offset {o}"));
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(10, false)]
+    public void AGrenadeLauncherIsNeverFiredAtATargetInsideItsOwnBlast(int weaponId, bool firesClose)
+    {
+        (Scene scene, AIController ai, Weapon weapon) = Armed(5, weaponId);
+        CharacterInformation near = AIControllerFixture.Bare(scene, AIControllerFixture.Position(ai) + new Vector3(0f, 0f, 3.6f));
+        ai.RegisterEnemies([ai.info, near]);
+        ai.rangeDelta = 0.3f;
+        ai.targetEnemy = near;
+        int shots = 0, closeShots = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            int ammo = weapon.currentAmmo;
+            float distance = Vector3.Distance(AIControllerFixture.Position(ai), near.mainRig!.Position);
+            scene.Advance(1);
+            if (weapon.currentAmmo < ammo)
+            {
+                shots++;
+                closeShots += distance < AIController.LauncherSafeDistance ? 1 : 0;
+            }
+        }
+
+        Assert.Equal(firesClose, closeShots > 0);
+        Assert.True(shots > 0 || !firesClose, "the pistol fires from its band");
+    }
+
     [Fact]
     public void ANewTargetIsNotShotAtUntilTheReactionTimeHasPassed()
     {
@@ -142,10 +169,10 @@ public sealed class AIControllerAimTests
     }
 
     /// <summary>A computer fighter with the match's aim values holding a pistol, its scene's random seeded with <paramref name="seed"/>.</summary>
-    private static (Scene Scene, AIController Ai, Weapon Weapon) Armed(int seed)
+    private static (Scene Scene, AIController Ai, Weapon Weapon) Armed(int seed, int weaponId = 0)
     {
         (Scene scene, AIController ai) = WithAimValues(seed);
-        GameObject go = WeaponCatalogue.Build(scene, 0);
+        GameObject go = WeaponCatalogue.Build(scene, weaponId);
         go.Transform.Position = AIControllerFixture.Position(ai);
         Weapon weapon = go.GetComponent<Weapon>()!;
         scene.Advance(1);
