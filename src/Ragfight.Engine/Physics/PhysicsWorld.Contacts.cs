@@ -232,7 +232,11 @@ public sealed partial class PhysicsWorld
         return MathF.Max(gaps.X, MathF.Max(gaps.Y, gaps.Z));
     }
 
-    private void DispatchContacts()
+    /// <summary>
+    /// Decides for every live pair whether it still touches and fixes the step's events; physics work, timed with the
+    /// step. Callbacks come after, in <see cref="DeliverContacts"/>.
+    /// </summary>
+    private void MeasureContacts()
     {
         _events.Clear();
         for (int i = _livePairs.Count - 1; i >= 0; i--)
@@ -267,7 +271,10 @@ public sealed partial class PhysicsWorld
                 _pairPool.Push(pair);
             }
         }
+    }
 
+    private void DeliverContacts()
+    {
         // Callbacks may add, remove or move anything: the event list was fixed first.
         for (int i = 0; i < _events.Count; i++)
         {
