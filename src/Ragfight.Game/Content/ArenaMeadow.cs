@@ -2,7 +2,10 @@ using Ragfight.Engine.Core;
 
 namespace Ragfight.Game.Content;
 
-/// <summary>A meadow split by a wide pit with a high bridge over it; a run and jump from the steps reaches the bridge, tall walls close the ends.</summary>
+/// <summary>
+/// A meadow split by a pit with a low bridge over it and a narrow drop on either side of the bridge; steps and walls
+/// at the ends. The first arena a player meets: a bridge above head height caught every jump across and fed the pit.
+/// </summary>
 internal static class ArenaMeadow
 {
     public const int Id = 0;
@@ -13,8 +16,8 @@ internal static class ArenaMeadow
     private const float StepTop = 1.1f;
     private const float StepOuter = 4.2f;
     private const float StepInner = 2.8f;
-    private const float BridgeTop = 1.7f;
-    private const float BridgeHalfWidth = 1.4f;
+    private const float BridgeTop = 1.0f;
+    private const float BridgeHalfWidth = 1.5f;
     private const float BridgeThickness = 0.3f;
     private const float WallTop = 3.1f;
     private const float WallInner = 7.6f;

@@ -200,7 +200,11 @@ public sealed partial class AIController : Component
         }
 
         Vector3 self = info.mainRig.Position;
-        if (!armed && targetWeapon is not null)
+        if (Recover())
+        {
+            step?.StopRunAnimation();
+        }
+        else if (!armed && targetWeapon is not null)
         {
             ToTargetWeapon();
             Vector3 w = targetWeapon.Transform.Position;
@@ -217,7 +221,7 @@ public sealed partial class AIController : Component
         UpdateAim(Time.DeltaTime);
         Vector3 target = TargetPosition(targetEnemy!);
         AimTargetStickman(target);
-        bool close = Vector3.Distance(self, target) < punchRange;
+        bool close = Vector3.Distance(self, target) < punchRange && !IsLying;
         if (armed ? !Reacting && (canAttack || close) : close)
         {
             AttackTargetStickman();

@@ -79,12 +79,39 @@ public sealed class AIControllerAimTests
         bool sprang = false;
         for (int i = 0; i < 10 && !sprang; i++)
         {
+            if (state == "falling")
+            {
+                info.mainRig.Position += new Vector3(0f, -0.3f, 0f);
+            }
+
             sprang = ai.TryGetUp(0.1f);
             Assert.False(sprang && i < 5, "waits a moment first");
         }
 
         Assert.Equal(jumps, sprang);
         Assert.Equal(jumps ? 0f : 5f, info.sinceJumped);
+    }
+
+    [Fact]
+    public void AFighterLyingOnItsSideOnTheFloorSpringsUpAndSwingsItsHeadUp()
+    {
+        (Scene _, AIController ai) = AIControllerFixture.Fighter();
+        CharacterInformation info = ai.info!;
+        info.isGrounded = true;
+        info.sinceGrounded = 0f;
+        info.sinceJumped = 5f;
+        Vector3 torso = info.mainRig!.Position;
+        info.headTransform!.Position = torso + new Vector3(0f, 0.05f, 0.45f);
+        Assert.True(ai.IsLying);
+
+        bool sprang = false;
+        for (int i = 0; i < 10 && !sprang; i++)
+        {
+            sprang = ai.TryGetUp(0.1f);
+        }
+
+        Assert.True(sprang);
+        Assert.True(info.mainRig.Velocity.Y > info.rigidbodies[0].Velocity.Y, "the upper body rises faster than the legs");
     }
 
     /// <summary>The aim point's offset from the target, frame by frame over two seconds, for a fighter 5 m from a still target.</summary>
