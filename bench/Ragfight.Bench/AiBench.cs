@@ -270,6 +270,11 @@ internal sealed class AiBench : IBenchSuite
             {
                 Console.WriteLine($"match {k} {line}");
             }
+
+            if (results[k] is { Ended: false } open)
+            {
+                Console.WriteLine($"match {k}: still playing at the limit after {open.Waves} waves");
+            }
         }
 
         Console.WriteLine();

@@ -3,8 +3,9 @@ using Ragfight.Engine.Core;
 namespace Ragfight.Game.Content;
 
 /// <summary>
-/// Three mesas over two shallow trenches with stepping stones; tall columns at the ends to wall-jump onto their ledges.
-/// The trenches have floors: open chasms as wide as a fighter is tall caught fallen fighters across them for good.
+/// Three mesas over two shallow trenches; tall columns at the ends to wall-jump onto their ledges. The trenches have
+/// floors and nothing in them: open chasms as wide as a fighter is tall caught fallen fighters across them, and stones
+/// standing in a trench left slots a fighter jammed in.
 /// </summary>
 internal static class ArenaCanyon
 {
@@ -15,9 +16,6 @@ internal static class ArenaCanyon
     private const float MesaInner = 3.6f;
     private const float MiddleTop = 0.5f;
     private const float MiddleHalfWidth = 1.8f;
-    private const float StoneTop = 1.0f;
-    private const float StoneOuter = 3.0f;
-    private const float StoneInner = 2.4f;
     private const float TrenchTop = 0f;
     private const float LedgeTop = 1.7f;
     private const float LedgeInner = 6.6f;
@@ -33,7 +31,6 @@ internal static class ArenaCanyon
         {
             b.Ground("Mesa" + side, s * MesaOuter, s * MesaInner, MesaTop);
             b.Ground("Trench" + side, s * MesaInner, s * MiddleHalfWidth, TrenchTop);
-            b.Solid("Stone" + side, s * StoneOuter, s * StoneInner, StoneTop, TrenchTop - 0.1f);
             b.Solid("Ledge" + side, s * MesaOuter, s * LedgeInner, LedgeTop, MesaTop - 0.1f);
             b.Solid("Column" + side, s * MesaOuter, s * ColumnInner, ColumnTop, LedgeTop - 0.1f);
             b.BombSpot(s * 7.1f, LedgeTop);

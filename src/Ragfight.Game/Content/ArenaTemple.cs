@@ -2,7 +2,11 @@ using Ragfight.Engine.Core;
 
 namespace Ragfight.Game.Content;
 
-/// <summary>A stepped pyramid in a courtyard, flanked by pillars whose walls lead up to high slabs; turrets crown the pillars.</summary>
+/// <summary>
+/// A stepped pyramid in a courtyard, flanked by high terraces against pillars; their walls are climbed by wall jumps
+/// and turrets crown the pillars. The terraces are solid to the ground: floating slabs left a low room under them where
+/// fighters jumped into the ceiling for good.
+/// </summary>
 internal static class ArenaTemple
 {
     public const int Id = 5;
@@ -18,11 +22,8 @@ internal static class ArenaTemple
     private const float PillarTop = 3.4f;
     private const float PillarOuter = 7.6f;
     private const float PillarInner = 7.0f;
-    private const float SlabTop = 2.9f;
-    /// <summary>Clear of the pillar by more than a body's width: a narrow slot there jammed limbs and kept fighters jumping into the slab.</summary>
-    private const float SlabOuter = 6.2f;
-    private const float SlabInner = 5.0f;
-    private const float SlabThickness = 0.3f;
+    private const float TerraceTop = 2.9f;
+    private const float TerraceInner = 5.0f;
     private const float TurretHeight = 3.8f;
     private const float DropHeight = 7.5f;
 
@@ -36,11 +37,11 @@ internal static class ArenaTemple
         foreach ((float s, string side) in ArenaBuilder.Sides)
         {
             b.Solid("Pillar" + side, s * PillarOuter, s * PillarInner, PillarTop, GroundTop - 0.1f);
-            b.Solid("Slab" + side, s * SlabOuter, s * SlabInner, SlabTop, SlabTop - SlabThickness);
+            b.Solid("Terrace" + side, s * PillarInner, s * TerraceInner, TerraceTop, GroundTop - 0.1f);
             b.TurretMount(s * (PillarOuter + PillarInner) * 0.5f, TurretHeight, -s, 0f);
         }
 
-        // Ground spawns and side drops keep clear of the slabs: under one a fighter jumps at a gun it cannot reach.
+        // Ground spawns and side drops keep clear of the terraces, whose walls a fresh fighter would have to climb first.
         b.Spawn(4.3f, GroundTop);
         b.Spawn(-4.3f, GroundTop);
         b.Spawn(3.1f, Tier1Top);

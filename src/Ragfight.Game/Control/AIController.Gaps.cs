@@ -26,6 +26,14 @@ public sealed partial class AIController
     /// <summary>Spacing (m) of the points where the far side of a drop is felt for.</summary>
     public const float JumpReachProbe = 0.4f;
 
+    /// <summary>Walking speed (m/s) below which a pushing fighter counts as blocked.</summary>
+    public const float BlockedSpeed = 0.3f;
+
+    /// <summary>Seconds a walking fighter stays blocked before it jumps.</summary>
+    public const float BlockedSeconds = 0.4f;
+
+    private float _blockedSeconds;
+
     /// <summary>Layers that count as floor for the look ahead.</summary>
     public int floorMask = PhysicsLayers.GroundMask;
 
@@ -41,6 +49,7 @@ public sealed partial class AIController
         if (info?.mainRig is null || !DropAhead(side))
         {
             movement?.Move(side);
+            JumpWhenBlocked(side);
             return true;
         }
 
@@ -67,6 +76,26 @@ public sealed partial class AIController
 
         step?.StopRunAnimation();
         return false;
+    }
+
+    /// <summary>
+    /// A grounded fighter that pushes on without getting anywhere stands at a step or a body too high to walk over
+    /// (only the shins feel walls, and a step at chest height is not felt): after a moment it jumps.
+    /// </summary>
+    private void JumpWhenBlocked(float side)
+    {
+        if (info?.mainRig is null || !info.isGrounded || info.mainRig.Velocity.Z * side > BlockedSpeed)
+        {
+            _blockedSeconds = 0f;
+            return;
+        }
+
+        _blockedSeconds += Time.DeltaTime;
+        if (_blockedSeconds >= BlockedSeconds)
+        {
+            _blockedSeconds = 0f;
+            AIJump();
+        }
     }
 
     /// <summary>No floor within <see cref="GapDepth"/> below the point <see cref="GapLookAhead"/> (more when already moving that way) ahead.</summary>

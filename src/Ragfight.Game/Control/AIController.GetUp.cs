@@ -32,7 +32,7 @@ public sealed partial class AIController
     /// Extra upward speed (m/s) a lying fighter's head and torso get with its get-up jump: the jump lifts every part
     /// alike and a fighter on its side came down on its side again; this swings the upper body up over the legs.
     /// </summary>
-    public const float GetUpSwing = 3f;
+    public const float GetUpSwing = 5f;
 
     private Rigidbody? _headRig;
 
@@ -54,8 +54,8 @@ public sealed partial class AIController
     {
         bool down = IsLying || (info?.isGrounded == false && info.sinceGrounded >= DownedAfter);
 
-        // Hanging on a wall over a drop there is nothing to get up from: it falls.
-        if (info?.mainRig is null || !down || !FloorUnder(info.mainRig.Position.Z, info.mainRig.Position.Y))
+        // Hanging over a drop (on the outside of a wall) there is nothing to get up from: it falls.
+        if (info?.mainRig is null || !down || !FloorNear(info.mainRig.Position))
         {
             _lyingSeconds = 0f;
             return false;

@@ -22,8 +22,11 @@ public sealed partial class AIController
 
     public const int RecoverProbes = 8;
 
-    /// <summary>A wall touched this recently (s) is still being touched.</summary>
-    public const float WallTouchSeconds = 0.1f;
+    /// <summary>Metres ahead of the body within which an arena block counts as a wall it is pressed against.</summary>
+    public const float WallReach = 0.5f;
+
+    /// <summary>Metres either side of the body where floor still counts as under it for getting up (lying across an edge).</summary>
+    public const float EdgeReach = 0.6f;
 
     /// <summary>The last frame found the fighter airborne over no floor.</summary>
     internal bool Recovering { get; private set; }
@@ -54,7 +57,7 @@ public sealed partial class AIController
         _recoverSide = side;
 
         // Pressed against a wall over a drop, the push would hold it up by friction: it falls instead.
-        if (!(info.sinceWall < WallTouchSeconds && info.wallNormal.Z * side < 0f))
+        if (!WallAhead(self, side))
         {
             movement?.Move(side);
         }
@@ -89,6 +92,14 @@ public sealed partial class AIController
 
         return StickmanMath.Sign(-self.Z);
     }
+
+    /// <summary>An arena block within <see cref="WallReach"/> of the body towards <paramref name="side"/>.</summary>
+    private bool WallAhead(Vector3 self, float side)
+        => Scene.Physics.Raycast(self, new Vector3(0f, 0f, side), WallReach, sightMask, out RaycastHit _);
+
+    /// <summary>Floor under the body or just beside it: something to get up from.</summary>
+    internal bool FloorNear(Vector3 self)
+        => FloorUnder(self.Z, self.Y) || FloorUnder(self.Z + EdgeReach, self.Y) || FloorUnder(self.Z - EdgeReach, self.Y);
 
     internal bool FloorUnder(float z, float y)
         => Scene.Physics.Raycast(new Vector3(0f, y + RecoverReach, z), -Vector3.UnitY, RecoverDepth + RecoverReach, floorMask, out RaycastHit _);

@@ -12,6 +12,9 @@ public sealed class AIControllerAimTests
 {
     private const float Frame = 1f / 60f;
 
+    /// <summary>The catalogue's grenade launcher.</summary>
+    private const int LauncherId = 10;
+
     [Theory]
     [InlineData(3)]
     [InlineData(17)]
@@ -38,31 +41,29 @@ public sealed class AIControllerAimTests
     public void PunchesAimAtTheBodyItself()
         => Assert.All(AimOffsets(5, armed: false), o => Assert.True(o.Length() < 1e-4f, $"offset {o}"));
 
-    [Theory]
-    [InlineData(0, true)]
-    [InlineData(10, false)]
-    public void AGrenadeLauncherIsNeverFiredAtATargetInsideItsOwnBlast(int weaponId, bool firesClose)
+    /// <summary>Without the rule the target at 3.2 m sits inside the band (2.75–7.25 m) and draws fire at once.</summary>
+    [Fact]
+    public void AGrenadeLauncherIsNeverFiredAtATargetInsideItsOwnBlast()
     {
-        (Scene scene, AIController ai, Weapon weapon) = Armed(5, weaponId);
-        CharacterInformation near = AIControllerFixture.Bare(scene, AIControllerFixture.Position(ai) + new Vector3(0f, 0f, 3.6f));
-        ai.RegisterEnemies([ai.info, near]);
-        ai.rangeDelta = 0.3f;
-        ai.targetEnemy = near;
-        int shots = 0, closeShots = 0;
+        const float distance = 3.2f;
+        (Scene scene, AIController ai, Weapon weapon) = Armed(5, LauncherId);
+        Assert.Equal(Weapon_Attack_Type.Grenade, weapon.attackType);
+        CharacterInformation target = AIControllerFixture.Bare(scene, AIControllerFixture.Position(ai) + new Vector3(0f, 0f, distance));
+        ai.RegisterEnemies([ai.info, target]);
+        ai.rangeDelta = 0.45f;
+        ai.targetEnemy = target;
+        int closeShots = 0;
         for (int i = 0; i < 120; i++)
         {
             int ammo = weapon.currentAmmo;
-            float distance = Vector3.Distance(AIControllerFixture.Position(ai), near.mainRig!.Position);
+            float d = Vector3.Distance(AIControllerFixture.Position(ai), target.mainRig!.Position);
             scene.Advance(1);
-            if (weapon.currentAmmo < ammo)
-            {
-                shots++;
-                closeShots += distance < AIController.LauncherSafeDistance ? 1 : 0;
-            }
+
+            // A margin for the step the fighter moves between this look and its own.
+            closeShots += weapon.currentAmmo < ammo && d < AIController.LauncherSafeDistance - 0.2f ? 1 : 0;
         }
 
-        Assert.Equal(firesClose, closeShots > 0);
-        Assert.True(shots > 0 || !firesClose, "the pistol fires from its band");
+        Assert.Equal(0, closeShots);
     }
 
     [Fact]
