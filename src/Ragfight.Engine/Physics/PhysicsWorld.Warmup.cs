@@ -1,5 +1,9 @@
+using System.Reflection;
+using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Ragfight.Engine.Core;
 
 namespace Ragfight.Engine.Physics;
 
@@ -16,9 +20,47 @@ public sealed partial class PhysicsWorld
     /// <summary>A static part (a floor) meets every fighter at once: its set goes to 79.</summary>
     private const int PreparedContactsPerStatic = 38;
 
+    /// <summary>
+    /// Islands Jitter finds in its pool, each with room for this many bodies. A new body takes a pooled island and
+    /// fighters' islands merge into whichever is larger, so any of them may come to hold every fighter and weapon
+    /// at once (89 bodies seen); grown in play, one merge allocated up to 2 KB.
+    /// </summary>
+    private const int WarmIslandBodies = 100;
+
+    /// <summary>Twice the most islands a match has been seen to hold at once (31).</summary>
+    private const int WarmIslands = 64;
+
     private readonly List<NewBody> _unprepared = [];
     private readonly List<ulong> _preparedKeys = [];
     private RigidBody? _partner;
+
+    /// <summary>
+    /// Fills Jitter's island pool with islands whose body sets are already large. Jitter exposes neither the pool
+    /// nor the set's size, so this goes through reflection; a Jitter without them is logged and left as it is.
+    /// </summary>
+    private void WarmIslandPool()
+    {
+        const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        FieldInfo? bodiesField = typeof(Island).GetField("InternalBodies", Instance);
+        if (typeof(World).GetField("islandPool", Instance)?.GetValue(_world) is not Stack<Island> pool
+            || bodiesField?.FieldType != typeof(HashSet<RigidBody>))
+        {
+            Log.Warning("physics: Jitter's island pool is not where expected; islands will grow as fighters meet");
+            return;
+        }
+
+        for (int i = 0; i < WarmIslands; i++)
+        {
+            var island = new Island();
+            if (bodiesField.GetValue(island) is not HashSet<RigidBody> bodies)
+            {
+                return;
+            }
+
+            bodies.EnsureCapacity(WarmIslandBodies);
+            pool.Push(island);
+        }
+    }
 
     /// <summary>
     /// Jitter registers a new arbiter with its bodies inside the next step. These pair the new body with a shapeless

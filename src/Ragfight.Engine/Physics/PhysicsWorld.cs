@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld
         _world.PreSubStep += OnPreSubStep;
         _rayPre = RayPreFilter;
         WarmContactState();
+        WarmIslandPool();
     }
 
     public Scene Scene { get; }
