@@ -236,7 +236,7 @@ public sealed partial class PhysicsWorld
                 Quaternion inverse = Quaternion.Conjugate(owner.Transform.Rotation);
                 Vector3 localPosition = Vector3.Transform(c.Transform.Position - owner.Transform.Position, inverse);
                 Quaternion localRotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
-                c.Shape = c.BuildShape(localPosition, localRotation);
+                c.Shape = c.ShapeOn(owner.Body!, localPosition, localRotation);
                 c.Body = owner.Body;
                 c.AttachedRigidbody = owner;
                 owner.Body!.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
@@ -290,6 +290,7 @@ public sealed partial class PhysicsWorld
         else
         {
             c.Body!.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            c.KeepShape();
             owner.AttachedColliders.Remove(c);
             owner.RefreshMassInertia();
             owner.RefreshMaterial();
