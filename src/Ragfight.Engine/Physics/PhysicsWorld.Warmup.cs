@@ -27,8 +27,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private const int WarmIslandBodies = 100;
 
-    /// <summary>Twice the most islands a match has been seen to hold at once (31).</summary>
-    private const int WarmIslands = 64;
+    /// <summary>More than a match has bodies (89 seen): each new body takes an island, even if it joins another at once.</summary>
+    private const int WarmIslands = 128;
 
     private readonly List<NewBody> _unprepared = [];
     private readonly List<ulong> _preparedKeys = [];
