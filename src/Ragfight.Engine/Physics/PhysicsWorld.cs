@@ -159,7 +159,7 @@ public sealed partial class PhysicsWorld
 
         RigidBody body = _world.CreateRigidBody();
         body.Tag = rb;
-        _unprepared.Add(new NewBody(body, rb, null));
+        PrepareBody(body, rb, null);
         rb.Body = body;
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();
@@ -256,7 +256,7 @@ public sealed partial class PhysicsWorld
                 ApplyMaterial(body, c.Material);
                 c.StaticVersion = c.Transform.Version;
                 _statics.Add(c);
-                _unprepared.Add(new NewBody(body, null, c));
+                PrepareBody(body, null, c);
             }
         }
         catch (ArgumentException e)

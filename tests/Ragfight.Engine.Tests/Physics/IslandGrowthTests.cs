@@ -69,4 +69,35 @@ public sealed class IslandGrowthTests
 
         return chain;
     }
+
+    /// <summary>
+    /// A body made in play (a thrown grenade) lands on a floor among resting balls: the steps after the frame it was
+    /// made in, its first one included, must not size its contact sets. A first world runs the same play for code
+    /// met for the first time.
+    /// </summary>
+    [Fact]
+    public void BodyMadeInPlayMeetsOthersWithoutAllocating()
+    {
+        DropOntoPile();
+        Assert.Equal(0, DropOntoPile());
+    }
+
+    private static long DropOntoPile()
+    {
+        Scene scene = PhysicsFixture.NewScene();
+        PhysicsFixture.Floor(scene);
+        for (int i = 0; i < 8; i++)
+        {
+            PhysicsFixture.Ball(scene, new Vector3(i * 0.3f - 1.05f, 0.15f, 0f), radius: 0.15f);
+        }
+
+        scene.Advance(30);
+        Rigidbody thrown = PhysicsFixture.Ball(scene, new Vector3(0f, 0.6f, 0f), radius: 0.3f);
+        var contact = thrown.GameObject.AddComponent<ContactRecorder>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Advance(30);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(contact.Enters >= 2, $"the thrown body touched {contact.Enters} others");
+        return bytes;
+    }
 }
