@@ -127,6 +127,7 @@ internal sealed class MatchBench : IBenchSuite
             }
 
             bool transition = game.InWaveTransition;
+            bool ending = game.endgameCoro is { IsRunning: true };
             int roots = scene.RootObjects.Count;
             int weapons = game.weaponCreated.Count;
             object? lastDrop = game.previousSpawn.Count > 0 ? game.previousSpawn[0] : null;
@@ -138,6 +139,12 @@ internal sealed class MatchBench : IBenchSuite
             host.RunFrame(Frame);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             timer?.EndFrame();
+            if (!ending && game.endgameCoro is { IsRunning: true })
+            {
+                // The match is decided (the game-over text shows); the next match is set up when the routine ends.
+                changed = true;
+            }
+
             if (!game.inGameplay)
             {
                 matches++;
