@@ -33,6 +33,8 @@ public partial class Weapon : Component
     private Rigidbody? _body;
     private bool _initialised;
     private bool _emptied;
+    private Action? _goLoose;
+    private int _looseLayer;
 
     public CharacterInformation? owner;
 
@@ -139,6 +141,28 @@ public partial class Weapon : Component
 
         owner = null;
         Scene.Destroy(GameObject, EmptyRemoval);
+    }
+
+    /// <summary>
+    /// After <paramref name="delay"/> seconds of game time a weapon still loose moves to <paramref name="layer"/>,
+    /// leaving its former holder's; a later drop starts the wait again. A scheduled call with one delegate, so a
+    /// drop in play allocates nothing.
+    /// </summary>
+    public void GoLooseAfter(float delay, int layer)
+    {
+        _looseLayer = layer;
+        _goLoose ??= GoLoose;
+        CancelInvoke(_goLoose);
+        Invoke(_goLoose, delay);
+    }
+
+    private void GoLoose()
+    {
+        // Picked up again meanwhile, it belongs on its new holder's layer.
+        if (owner is null)
+        {
+            CharacterFighting.SetWeaponLayer(_looseLayer, this);
+        }
     }
 
     protected override void Awake()

@@ -93,6 +93,25 @@ public sealed class FightingWeaponTests
         Assert.True(OnLayer(w, PhysicsLayers.LooseWeapon));
     }
 
+    /// <summary>Fighters drop their weapons as they die, in play: the second drop must allocate nothing.</summary>
+    [Fact]
+    public void DroppingAWeaponAgainAllocatesNothing()
+    {
+        Scene scene = FightingFixture.NewScene();
+        CharacterFighting f = FightingFixture.Fighter(scene, slot: 2);
+        Weapon w = FightingFixture.Loose(scene, new Vector3(0f, 3f, 3f));
+        f.PickupWeapon(w, false);
+        scene.Advance(2);
+        f.DropWeapon();
+        scene.Advance(2);
+        f.PickupWeapon(w, false);
+        scene.Advance(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.DropWeapon();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void AWeaponPickedUpAgainWithinTheGraceTimeStaysOnItsNewHoldersLayer()
     {
