@@ -146,6 +146,13 @@ public sealed partial class PhysicsWorld
         }
 
         _unprepared.Clear();
+
+        // Jitter's tree queries keep a search stack per thread that grows with the tree's depth, and the hit list
+        // grows with the hits: the first blast's overlap query grew both in play (2 KB). One query over everything as
+        // bodies join grows them then.
+        _queryHits.Clear();
+        _world.DynamicTree.Query(_queryHits, JBoundingBox.LargeBox);
+        _queryHits.Clear();
     }
 
     /// <summary>After the step: the sets have grown, the empty contacts go back to Jitter's pool.</summary>

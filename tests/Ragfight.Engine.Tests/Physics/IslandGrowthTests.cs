@@ -100,4 +100,33 @@ public sealed class IslandGrowthTests
         Assert.True(contact.Enters >= 2, $"the thrown body touched {contact.Enters} others");
         return bytes;
     }
+
+    /// <summary>
+    /// The first blast of a match asks the tree for everything in reach. Jitter's search stack is kept per thread,
+    /// so this runs on a thread of its own, as a fresh game's would be: the bodies joining grow it, not the blast.
+    /// </summary>
+    [Fact]
+    public void FirstOverlapQueryAfterBodiesJoinAllocatesNothing()
+    {
+        long bytes = -1;
+        var thread = new Thread(() =>
+        {
+            Scene scene = PhysicsFixture.NewScene();
+            PhysicsFixture.Floor(scene);
+            for (int i = 0; i < 60; i++)
+            {
+                PhysicsFixture.Ball(scene, new Vector3((i % 10) * 0.5f - 2.5f, 0.2f + (i / 10) * 0.45f, 0f), radius: 0.2f);
+            }
+
+            scene.Advance(5);
+            var found = new List<Collider>(128);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Physics.OverlapSphere(Vector3.Zero, 10f, found);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(61, found.Count);
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Equal(0, bytes);
+    }
 }
