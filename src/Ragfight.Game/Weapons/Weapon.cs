@@ -30,10 +30,10 @@ public partial class Weapon : Component
     /// <summary>Impulse in N·s kicking the weapon itself back on every shot.</summary>
     public const float SelfKick = 20f;
 
+    private readonly Action _goLoose;
     private Rigidbody? _body;
     private bool _initialised;
     private bool _emptied;
-    private Action? _goLoose;
     private int _looseLayer;
 
     public CharacterInformation? owner;
@@ -105,6 +105,9 @@ public partial class Weapon : Component
     /// <summary>Every collider in the weapon's tree; weapon handling moves them between physics layers.</summary>
     public Collider[] cols = [];
 
+    // Made with the weapon (a spawn): weapons are dropped in play, most of them only once.
+    public Weapon() => _goLoose = GoLoose;
+
     /// <summary>"Weapon" and <see cref="id"/>: this weapon's bought-item entry and the key of its upgrade level.</summary>
     public string PrefKey => PersistenData.WeaponItemKey(id);
 
@@ -151,7 +154,6 @@ public partial class Weapon : Component
     public void GoLooseAfter(float delay, int layer)
     {
         _looseLayer = layer;
-        _goLoose ??= GoLoose;
         CancelInvoke(_goLoose);
         Invoke(_goLoose, delay);
     }

@@ -93,18 +93,20 @@ public sealed class FightingWeaponTests
         Assert.True(OnLayer(w, PhysicsLayers.LooseWeapon));
     }
 
-    /// <summary>Fighters drop their weapons as they die, in play: the second drop must allocate nothing.</summary>
+    /// <summary>
+    /// Fighters drop their weapons as they die, in play, most weapons only once: after one drop for code met the
+    /// first time, a fresh weapon's first drop must allocate nothing.
+    /// </summary>
     [Fact]
-    public void DroppingAWeaponAgainAllocatesNothing()
+    public void DroppingAWeaponAllocatesNothing()
     {
         Scene scene = FightingFixture.NewScene();
         CharacterFighting f = FightingFixture.Fighter(scene, slot: 2);
-        Weapon w = FightingFixture.Loose(scene, new Vector3(0f, 3f, 3f));
-        f.PickupWeapon(w, false);
+        f.PickupWeapon(FightingFixture.Loose(scene, new Vector3(0f, 3f, 3f)), false);
         scene.Advance(2);
         f.DropWeapon();
         scene.Advance(2);
-        f.PickupWeapon(w, false);
+        f.PickupWeapon(FightingFixture.Loose(scene, new Vector3(0f, 3f, 3f)), false);
         scene.Advance(2);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
