@@ -153,6 +153,26 @@ public sealed class HudTests : MatchTest
         Assert.Equal("0", Hud.lbWeaponAmmo.Text);
     }
 
+    /// <summary>The match's first pick-up fills the strip in play: its texts and their layout must be ready.</summary>
+    [Fact]
+    public void FirstPickUpOfTheMatchShowsWithoutAllocating()
+    {
+        StartPlaying(Mode.ENDLESS);
+        CharacterFighting fighting = Player.GetComponent<CharacterFighting>()!;
+        Weapon w = FightingFixture.Loose(Scene, new Vector3(0f, 30f, 0f));
+        Scene.Tick(0f);
+        Scene.EndFrame();
+        fighting.PickupWeapon(w, true);
+
+        // A frame of no time: the strip updates, the physics (which builds the grip) stands still.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Scene.Tick(0f);
+        Scene.EndFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Hud.weaponInfo.Visible);
+        Assert.Equal(w.itemName, Hud.lbWeaponName.Text);
+    }
+
     [Fact]
     public void GuidePagesWrapBothWays()
     {
