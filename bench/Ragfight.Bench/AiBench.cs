@@ -191,6 +191,7 @@ internal sealed class AiBench : IBenchSuite
         var unclaimed = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var lengths = new List<float>();
         var modes = new[] { (Name: "adventure", Ended: 0, Played: 0, Waves: 0), (Name: "endless", Ended: 0, Played: 0, Waves: 0) };
+        var modeLengths = new[] { new List<float>(), new List<float>() };
         int ended = 0, played = 0, stuck = 0, nan = 0, failed = 0, exceptions = 0;
         for (int k = 0; k < results.Length; k++)
         {
@@ -210,22 +211,23 @@ internal sealed class AiBench : IBenchSuite
             stuck += m.StuckFighters;
             nan += m.HadNaN ? 1 : 0;
             lengths.Add(m.PlaySeconds);
+            modeLengths[k % 2].Add(m.PlaySeconds);
             Merge(kills, m.Kills);
             Merge(unclaimed, m.Unclaimed);
         }
 
-        lengths.Sort();
-        float median = lengths.Count > 0 ? lengths[lengths.Count / 2] : 0f;
+        float median = Median(lengths);
         double endShare = played > 0 ? 100.0 * ended / played : 0.0;
         double micro = timed is { DecisionCalls: > 0 } ? timed.DecisionTicks * 1e6 / Stopwatch.Frequency / timed.DecisionCalls : double.NaN;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"{results.Length} matches (computer on all four slots), {workers} worker threads, {wall:F1} s wall; play limit {AiBenchMatch.PlayLimit:F0} s"));
         Console.WriteLine();
-        Console.WriteLine("| mode | matches | ended within limit | waves cleared (endless) |");
-        Console.WriteLine("|------|---------|--------------------|-------------------------|");
-        foreach (var mode in modes)
+        Console.WriteLine("| mode | matches | ended within limit | median play length | waves cleared (endless) |");
+        Console.WriteLine("|------|---------|--------------------|--------------------|-------------------------|");
+        for (int i = 0; i < modes.Length; i++)
         {
-            Console.WriteLine(string.Create(inv, $"| {mode.Name} | {mode.Played} | {(mode.Played > 0 ? 100.0 * mode.Ended / mode.Played : 0):F1} % | {(mode.Name == "endless" ? mode.Waves.ToString(inv) : "-")} |"));
+            var mode = modes[i];
+            Console.WriteLine(string.Create(inv, $"| {mode.Name} | {mode.Played} | {(mode.Played > 0 ? 100.0 * mode.Ended / mode.Played : 0):F1} % | {Median(modeLengths[i]):F1} s | {(mode.Name == "endless" ? mode.Waves.ToString(inv) : "-")} |"));
         }
 
         Console.WriteLine();
@@ -251,6 +253,12 @@ internal sealed class AiBench : IBenchSuite
             inv,
             $"ai: {endShare:F1} % ended within {AiBenchMatch.PlayLimit:F0} s (goal ≥ 95 %), median {median:F1} s (goal 20–60), {stuck} stuck, {exceptions + failed} errors, {nan} NaN, {micro:F2} µs per decision, walker wins {walkerShare:F0} % of one-on-ones"));
         return 0;
+    }
+
+    private static float Median(List<float> values)
+    {
+        values.Sort();
+        return values.Count > 0 ? values[values.Count / 2] : 0f;
     }
 
     /// <summary>`ai N detail`: every death and stuck fighter of every match, to see where fights go wrong.</summary>

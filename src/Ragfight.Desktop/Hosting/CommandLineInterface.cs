@@ -70,7 +70,7 @@ public static class CommandLineInterface
         jobs.Validators.Add(r => Check(
             r, r.GetValueOrDefault<int>() is >= 1 and <= MaxJobs, $"--jobs wants a number of runs in [1, {MaxJobs}]"));
 
-        var aiPlayer = new Option<bool>("--ai-player") { Description = "With --mode: the computer steers the player's fighter too, so whole matches play out" };
+        var aiPlayer = new Option<bool>("--ai-player") { Description = "With --mode: the computer steers the player's fighter too, so whole matches play out (headless or in the window)" };
 
         var root = new RootCommand("Ragfight: stick-figure ragdoll fights.")
         {
@@ -83,9 +83,9 @@ public static class CommandLineInterface
                 r.AddError("--windowed and --fullscreen exclude each other");
             }
 
-            if (r.GetValue(aiPlayer) && (r.GetValue(mode) is null || !r.GetValue(headless)))
+            if (r.GetValue(aiPlayer) && r.GetValue(mode) is null)
             {
-                r.AddError("--ai-player steers the player's fighter in headless matches; add --headless --mode");
+                r.AddError("--ai-player lets the computer steer the player's fighter in a chosen match; add --mode");
             }
 
             if (r.GetValue(jobs) > 1 && (r.GetValue(mode) is null || !r.GetValue(headless)))

@@ -1,17 +1,21 @@
 using Ragfight.Engine.Core;
+using Ragfight.Game.Content;
 using MatchGame = Ragfight.Game.Match.Game;
 
 namespace Ragfight.Desktop.Hosting;
 
 /// <summary>
 /// Opens the window on a match's pre-game screen instead of the menu (<c>--mode</c>, <c>--level</c>): once the match
-/// controller has shown the menu on its first frame, the chosen match is set up, and this component goes.
+/// controller has shown the menu on its first frame, the chosen match is set up, and this component goes. With
+/// <c>--ai-player</c> the computer steers the player's fighter too, to watch whole computer-only matches.
 /// </summary>
 public sealed class MatchAtStart : Component
 {
     private int _frames;
 
     public bool endless;
+
+    public bool computerPlays;
 
     /// <summary>Adventure level counted from 0 over all chapters.</summary>
     public int level;
@@ -41,6 +45,11 @@ public sealed class MatchAtStart : Component
         {
             (int chapter, int lvl) = game.storage.LevelAt(level);
             game.LoadGameplay(MatchGame.GameplayMode.ADVENTURE, chapter, lvl);
+        }
+
+        if (game is not null && computerPlays)
+        {
+            MatchScene.LetComputerPlay(game);
         }
 
         Scene.Destroy(GameObject);

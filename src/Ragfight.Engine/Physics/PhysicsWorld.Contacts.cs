@@ -195,34 +195,55 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        RigidBody bodyA = pair.A.Body!;
-        RigidBody bodyB = pair.B.Body!;
-        if (!NarrowPhase.Collision(
-                pair.A.Shape!, pair.B.Shape!, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
-                out JVector onA, out JVector onB, out JVector normal, out float penetration))
+        if (!Measure(pair.A, pair.B, out Vector3 pointOnA, out Vector3 pointOnB, out Vector3 n, out float separation))
         {
             // The search failed (degenerate poses): the last points are the best there is for one step.
             return true;
         }
 
-        if (-penetration > _contactOffset)
+        if (separation > _contactOffset)
         {
             return false;
         }
 
-        Vector3 pointOnA = onA.ToV();
-        Vector3 pointOnB = onB.ToV();
-        Vector3 n = -normal.ToV();
         if (Vector3.Dot(n, Centre(pair.A.Shape!) - pointOnB) < 0f)
         {
             n = -n;
         }
 
-        pair.ForA.SetPoint(0, new ContactPoint(pointOnB, n, -penetration));
-        pair.ForB.SetPoint(0, new ContactPoint(pointOnA, -n, -penetration));
+        pair.ForA.SetPoint(0, new ContactPoint(pointOnB, n, separation));
+        pair.ForB.SetPoint(0, new ContactPoint(pointOnA, -n, separation));
         pair.ForA.PointCount = 1;
         pair.ForB.PointCount = 1;
         return true;
+    }
+
+    /// <summary>
+    /// Closest (or deepest) points of two colliders' shapes in their current poses, the unit normal from B towards A
+    /// and the signed separation in metres: closed form for the common shape pairs, Jitter's search for the rest.
+    /// False when the search failed.
+    /// </summary>
+    internal static bool Measure(
+        Collider a, Collider b, out Vector3 onA, out Vector3 onB, out Vector3 normal, out float separation)
+    {
+        return ShapeDistance.TryMeasure(PlacedShape.Of(a), PlacedShape.Of(b), out onA, out onB, out normal, out separation)
+            || Search(a, b, out onA, out onB, out normal, out separation);
+    }
+
+    /// <summary>Jitter's convex search, in the same terms as <see cref="Measure"/>.</summary>
+    internal static bool Search(
+        Collider a, Collider b, out Vector3 onA, out Vector3 onB, out Vector3 normal, out float separation)
+    {
+        RigidBody bodyA = a.Body!;
+        RigidBody bodyB = b.Body!;
+        bool found = NarrowPhase.Collision(
+            a.Shape!, b.Shape!, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
+            out JVector pointA, out JVector pointB, out JVector searched, out float penetration);
+        onA = pointA.ToV();
+        onB = pointB.ToV();
+        normal = -searched.ToV();
+        separation = -penetration;
+        return found;
     }
 
     /// <summary>The largest gap between two boxes along one axis, in metres; negative when they overlap.</summary>
@@ -232,7 +253,11 @@ public sealed partial class PhysicsWorld
         return MathF.Max(gaps.X, MathF.Max(gaps.Y, gaps.Z));
     }
 
-    private void DispatchContacts()
+    /// <summary>
+    /// Decides for every live pair whether it still touches and fixes the step's events; physics work, timed with the
+    /// step. Callbacks come after, in <see cref="DeliverContacts"/>.
+    /// </summary>
+    private void MeasureContacts()
     {
         _events.Clear();
         for (int i = _livePairs.Count - 1; i >= 0; i--)
@@ -267,7 +292,10 @@ public sealed partial class PhysicsWorld
                 _pairPool.Push(pair);
             }
         }
+    }
 
+    private void DeliverContacts()
+    {
         // Callbacks may add, remove or move anything: the event list was fixed first.
         for (int i = 0; i < _events.Count; i++)
         {

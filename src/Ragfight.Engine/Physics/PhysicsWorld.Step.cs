@@ -50,9 +50,10 @@ public sealed partial class PhysicsWorld
         RemovePreparedContacts();
         WriteBackPoses();
         GatherContacts();
+        MeasureContacts();
         StepTicks += Stopwatch.GetTimestamp() - started;
         Scene.Probe?.Enter(FramePhase.Contacts, 0);
-        DispatchContacts();
+        DeliverContacts();
     }
 
     private void PrepareBodies(float dt)

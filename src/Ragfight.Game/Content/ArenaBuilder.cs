@@ -26,6 +26,7 @@ internal sealed class ArenaBuilder
         _theme = theme;
         _root = scene.CreateObject(name);
         _map = _root.AddComponent<Map>();
+        _map.fallOutY = ArenaFrame.FallOutY;
         _map.id = id;
         _map.backgroundID = backgroundId;
         PositionTween tween = _root.AddComponent<PositionTween>();
@@ -100,8 +101,9 @@ internal sealed class ArenaBuilder
     {
         const float half = ArenaFrame.KillZoneThickness * 0.5f;
         const float span = ArenaFrame.KillZoneSpan;
-        KillZone(ArenaMarkers.Left, new Vector3(0f, ArenaFrame.MaxSpawnHeight, ArenaFrame.SideKillZ + half), new Vector3(ArenaFrame.Depth, span, ArenaFrame.KillZoneThickness));
-        KillZone(ArenaMarkers.Right, new Vector3(0f, ArenaFrame.MaxSpawnHeight, -ArenaFrame.SideKillZ - half), new Vector3(ArenaFrame.Depth, span, ArenaFrame.KillZoneThickness));
+        const float sideMiddle = (ArenaFrame.TopKillY + ArenaFrame.BottomKillY) * 0.5f;
+        KillZone(ArenaMarkers.Left, new Vector3(0f, sideMiddle, ArenaFrame.SideKillZ + half), new Vector3(ArenaFrame.Depth, span, ArenaFrame.KillZoneThickness));
+        KillZone(ArenaMarkers.Right, new Vector3(0f, sideMiddle, -ArenaFrame.SideKillZ - half), new Vector3(ArenaFrame.Depth, span, ArenaFrame.KillZoneThickness));
         KillZone(ArenaMarkers.Top, new Vector3(0f, ArenaFrame.TopKillY + half, 0f), new Vector3(ArenaFrame.Depth, ArenaFrame.KillZoneThickness, span));
         KillZone(ArenaMarkers.Bottom, new Vector3(0f, ArenaFrame.BottomKillY - half, 0f), new Vector3(ArenaFrame.Depth, ArenaFrame.KillZoneThickness, span));
     }

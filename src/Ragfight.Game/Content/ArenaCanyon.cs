@@ -2,7 +2,10 @@ using Ragfight.Engine.Core;
 
 namespace Ragfight.Game.Content;
 
-/// <summary>Three mesas over two chasms with stepping stones; tall columns at the ends to wall-jump onto their ledges.</summary>
+/// <summary>
+/// Three mesas over two shallow trenches with stepping stones; tall columns at the ends to wall-jump onto their ledges.
+/// The trenches have floors: open chasms as wide as a fighter is tall caught fallen fighters across them for good.
+/// </summary>
 internal static class ArenaCanyon
 {
     public const int Id = 2;
@@ -15,7 +18,7 @@ internal static class ArenaCanyon
     private const float StoneTop = 1.0f;
     private const float StoneOuter = 3.0f;
     private const float StoneInner = 2.4f;
-    private const float StoneThickness = 0.5f;
+    private const float TrenchTop = 0f;
     private const float LedgeTop = 1.7f;
     private const float LedgeInner = 6.6f;
     private const float ColumnTop = 3.4f;
@@ -29,7 +32,8 @@ internal static class ArenaCanyon
         foreach ((float s, string side) in ArenaBuilder.Sides)
         {
             b.Ground("Mesa" + side, s * MesaOuter, s * MesaInner, MesaTop);
-            b.Solid("Stone" + side, s * StoneOuter, s * StoneInner, StoneTop, StoneTop - StoneThickness);
+            b.Ground("Trench" + side, s * MesaInner, s * MiddleHalfWidth, TrenchTop);
+            b.Solid("Stone" + side, s * StoneOuter, s * StoneInner, StoneTop, TrenchTop - 0.1f);
             b.Solid("Ledge" + side, s * MesaOuter, s * LedgeInner, LedgeTop, MesaTop - 0.1f);
             b.Solid("Column" + side, s * MesaOuter, s * ColumnInner, ColumnTop, LedgeTop - 0.1f);
             b.BombSpot(s * 7.1f, LedgeTop);

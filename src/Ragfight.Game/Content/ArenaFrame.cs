@@ -29,7 +29,14 @@ public static class ArenaFrame
     /// <summary>Inner faces of the kill zones: beyond the view on every side.</summary>
     public const float SideKillZ = 10.5f;
 
-    public const float TopKillY = 12f;
+    /// <summary>
+    /// Well below the lowest floor and out of view: a fighter whose body is lower has fallen out, whether or not it
+    /// reached the bottom kill zone (bodies heaped there, or the foot of an arena's outer face, held some up).
+    /// </summary>
+    public const float FallOutY = -1.6f;
+
+    /// <summary>High above the view: a fighter a blast throws off the top of the screen falls back into the fight.</summary>
+    public const float TopKillY = 20f;
     public const float BottomKillY = -4f;
     public const float KillZoneThickness = 4f;
 

@@ -2,20 +2,22 @@ using Ragfight.Engine.Core;
 
 namespace Ragfight.Game.Content;
 
-/// <summary>A meadow split by a wide pit with a high bridge over it; a run and jump from the steps reaches the bridge, tall walls close the ends.</summary>
+/// <summary>
+/// A meadow with a ditch in its middle, steps either side and walls at the ends; the only way out is over the walls.
+/// The first arena a player meets, and the gentlest: a bottomless pit here, under a bridge that caught every jump
+/// across, decided most first fights before they had begun.
+/// </summary>
 internal static class ArenaMeadow
 {
     public const int Id = 0;
 
     private const float GroundTop = 0.5f;
     private const float GroundOuter = 8.2f;
-    private const float PitHalfWidth = 2.0f;
+    private const float DitchHalfWidth = 2.0f;
+    private const float DitchTop = -0.1f;
     private const float StepTop = 1.1f;
     private const float StepOuter = 4.2f;
     private const float StepInner = 2.8f;
-    private const float BridgeTop = 1.7f;
-    private const float BridgeHalfWidth = 1.4f;
-    private const float BridgeThickness = 0.3f;
     private const float WallTop = 3.1f;
     private const float WallInner = 7.6f;
     private const float CrateZ = 6.5f;
@@ -28,12 +30,12 @@ internal static class ArenaMeadow
         var b = new ArenaBuilder(scene, "Arena Meadow", Id, Backgrounds.DuskHills, ArenaTheme.Moss);
         foreach ((float s, string side) in ArenaBuilder.Sides)
         {
-            b.Ground("Ground" + side, s * GroundOuter, s * PitHalfWidth, GroundTop);
+            b.Ground("Ground" + side, s * GroundOuter, s * DitchHalfWidth, GroundTop);
             b.Solid("Step" + side, s * StepOuter, s * StepInner, StepTop, GroundTop - 0.1f);
             b.Solid("Wall" + side, s * GroundOuter, s * WallInner, WallTop, GroundTop - 0.1f);
         }
 
-        b.Solid("Bridge", BridgeHalfWidth, -BridgeHalfWidth, BridgeTop, BridgeTop - BridgeThickness);
+        b.Ground("Ditch", DitchHalfWidth, -DitchHalfWidth, DitchTop);
         b.Prop("Crate", CrateZ, GroundTop, CrateSize, CrateMass);
 
         b.Spawn(5.6f, GroundTop);

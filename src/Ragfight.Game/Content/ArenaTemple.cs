@@ -19,7 +19,8 @@ internal static class ArenaTemple
     private const float PillarOuter = 7.6f;
     private const float PillarInner = 7.0f;
     private const float SlabTop = 2.9f;
-    private const float SlabOuter = 6.8f;
+    /// <summary>Clear of the pillar by more than a body's width: a narrow slot there jammed limbs and kept fighters jumping into the slab.</summary>
+    private const float SlabOuter = 6.2f;
     private const float SlabInner = 5.0f;
     private const float SlabThickness = 0.3f;
     private const float TurretHeight = 3.8f;

@@ -23,7 +23,7 @@ public static partial class Hazards
     public const float TurretReach = 40f;
 
     /// <summary>Degrees a mounted turret swings either side of its marker's aim.</summary>
-    public const float TurretSwing = 14f;
+    public const float TurretSwing = 30f;
 
     /// <summary>Seconds of one swing there and back (each further turret a little slower, so they drift apart).</summary>
     public const float TurretSwingPeriod = 5f;

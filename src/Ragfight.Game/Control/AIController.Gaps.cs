@@ -6,7 +6,7 @@ namespace Ragfight.Game.Control;
 
 /// <summary>
 /// The looks the computer takes besides its plan: a walking fighter feels for floor a little ahead (over a drop it
-/// jumps when what it walks to lies beyond the drop, and otherwise stops at the edge; falling over one it spends its
+/// jumps when what it walks to lies beyond the drop and the far side is within a jump, and otherwise stops at the edge; falling over one it spends its
 /// air jump), and an armed one checks that the arena does not stand between it and its target.
 /// </summary>
 public sealed partial class AIController
@@ -19,6 +19,12 @@ public sealed partial class AIController
 
     /// <summary>Metres below the body within which a floor counts; anything deeper is a drop.</summary>
     public const float GapDepth = 4f;
+
+    /// <summary>Metres beyond the look-ahead point within which a jump from a run lands; a wider drop is not jumped.</summary>
+    public const float JumpReach = 2.4f;
+
+    /// <summary>Spacing (m) of the points where the far side of a drop is felt for.</summary>
+    public const float JumpReachProbe = 0.4f;
 
     /// <summary>Layers that count as floor for the look ahead.</summary>
     public int floorMask = PhysicsLayers.GroundMask;
@@ -52,7 +58,7 @@ public sealed partial class AIController
             return true;
         }
 
-        if ((goalZ - self.Z) * side > GapLookAhead)
+        if ((goalZ - self.Z) * side > GapLookAhead && LandingWithinReach(side))
         {
             AIJump();
             movement?.Move(side);
@@ -75,6 +81,27 @@ public sealed partial class AIController
         float towards = MathF.Max(0f, info.mainRig.Velocity.Z * side);
         var from = new Vector3(0f, self.Y, self.Z + (side * (GapLookAhead + (towards * GapLookAheadPerSpeed))));
         return !Scene.Physics.Raycast(from, -Vector3.UnitY, GapDepth, floorMask, out RaycastHit _);
+    }
+
+    /// <summary>Floor beyond the drop ahead within <see cref="JumpReach"/>: a gap a running jump clears.</summary>
+    internal bool LandingWithinReach(float side)
+    {
+        if (info?.mainRig is null)
+        {
+            return false;
+        }
+
+        Vector3 self = info.mainRig.Position;
+        for (float d = GapLookAhead + JumpReachProbe; d <= GapLookAhead + JumpReach; d += JumpReachProbe)
+        {
+            var from = new Vector3(0f, self.Y, self.Z + (side * d));
+            if (Scene.Physics.Raycast(from, -Vector3.UnitY, GapDepth, floorMask, out RaycastHit _))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>An arena block lies on the straight line from the body to <paramref name="target"/>.</summary>

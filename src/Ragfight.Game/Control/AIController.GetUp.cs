@@ -1,30 +1,71 @@
+using System.Numerics;
+using Ragfight.Engine.Physics;
+using Ragfight.Game.Stickman;
+
 namespace Ragfight.Game.Control;
 
 /// <summary>
 /// Getting up: a fighter knocked flat with its shins off the floor (on its back, across another fighter, legs over an
 /// edge) is never grounded, so neither the lift nor the jump rule would ever act and the ever-growing airborne pull
-/// pins it down. Once it has lain still a moment, the computer spends a jump as if from the ground to spring free.
+/// pins it down; one lying on its side with a shin on the floor counts as grounded but the lift cannot raise it, and
+/// with its target in its band it would lie there for good. Once it has lain still a moment, the computer spends a
+/// jump as if from the ground to spring free, and a lying fighter does not punch.
 /// </summary>
 public sealed partial class AIController
 {
     /// <summary>Seconds off the ground before a resting fighter counts as down rather than between steps.</summary>
     public const float DownedAfter = 1f;
 
-    /// <summary>Speed of the main body (m/s) below which a fighter off the ground is lying rather than flying.</summary>
-    public const float RestingSpeed = 0.5f;
+    /// <summary>Metres a downed fighter may drift and still count as lying in one place rather than flying.</summary>
+    public const float GetUpDrift = 0.3f;
+
+    /// <summary>Sideways speed (m/s) towards the arena's middle that the get-up swing adds.</summary>
+    public const float GetUpShove = 1.5f;
 
     /// <summary>Seconds a downed fighter lies still before it springs up, and between tries.</summary>
     public const float GetUpSeconds = 0.6f;
 
-    /// <summary>Seconds the fighter has lain still off the ground.</summary>
+    /// <summary>Metres the head stands above the torso's centre below which the fighter is lying (standing: about 0.45).</summary>
+    public const float LyingHeadRise = 0.2f;
+
+    /// <summary>
+    /// Extra upward speed (m/s) a lying fighter's head and torso get with its get-up jump: the jump lifts every part
+    /// alike and a fighter on its side came down on its side again; this swings the upper body up over the legs.
+    /// </summary>
+    public const float GetUpSwing = 3f;
+
+    private Rigidbody? _headRig;
+
+    /// <summary>Seconds the fighter has lain within <see cref="GetUpDrift"/> of <see cref="_lyingAt"/>.</summary>
     private float _lyingSeconds;
 
-    /// <summary>Counts time lying still off the ground; after <see cref="GetUpSeconds"/> of it, a jump from where it lies. True when it sprang.</summary>
+    private Vector3 _lyingAt;
+
+    /// <summary>The head is hardly above the torso: the fighter lies, whatever its shins touch.</summary>
+    internal bool IsLying => info?.mainRig is not null && info.headTransform is not null
+        && info.headTransform.Position.Y - info.mainRig.Position.Y < LyingHeadRise;
+
+    /// <summary>
+    /// Counts time lying without getting anywhere (within <see cref="GetUpDrift"/> of where it lay down: a fighter on a
+    /// heap of others jiggles but does not rest); after <see cref="GetUpSeconds"/> of it, a jump from where it lies.
+    /// True when it sprang.
+    /// </summary>
     internal bool TryGetUp(float deltaTime)
     {
-        if (info?.mainRig is null || info.isGrounded || info.sinceGrounded < DownedAfter || info.mainRig.Velocity.Length() >= RestingSpeed)
+        bool down = IsLying || (info?.isGrounded == false && info.sinceGrounded >= DownedAfter);
+
+        // Hanging on a wall over a drop there is nothing to get up from: it falls.
+        if (info?.mainRig is null || !down || !FloorUnder(info.mainRig.Position.Z, info.mainRig.Position.Y))
         {
             _lyingSeconds = 0f;
+            return false;
+        }
+
+        Vector3 at = info.mainRig.Position;
+        if (_lyingSeconds == 0f || Vector3.Distance(at, _lyingAt) > GetUpDrift)
+        {
+            _lyingAt = at;
+            _lyingSeconds = deltaTime;
             return false;
         }
 
@@ -38,7 +79,17 @@ public sealed partial class AIController
 
         // Lying counts as standing on something: the ground jump rule applies, not the spent air jump.
         info.sinceGrounded = 0f;
+        bool lying = IsLying;
         AIJump();
+        if (lying && info.sinceJumped == 0f)
+        {
+            // Up over the legs, and off towards the middle: off a heap of fighters or out of a corner.
+            _headRig ??= info.headTransform?.GameObject.GetComponent<Rigidbody>();
+            var swing = new Vector3(0f, GetUpSwing, StickmanMath.Sign(-at.Z) * GetUpShove);
+            _headRig?.AddForce(swing, ForceMode.VelocityChange);
+            info.mainRig.AddForce(swing, ForceMode.VelocityChange);
+        }
+
         return true;
     }
 }

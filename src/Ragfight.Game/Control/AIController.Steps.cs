@@ -129,7 +129,8 @@ public sealed partial class AIController
         bool armed = fighting is { hasWeapon: true };
         float m = !armed && fighting is not null && fighting.sincePunch < BackOffAfterPunch ? 2f : 1f;
         float range = m * playingRange;
-        float dir = dz < range * (1f - rangeDelta) ? -1f : dz <= range * (1f + rangeDelta) ? 0f : 1f;
+        float near = HoldsLauncher ? MathF.Max(range * (1f - rangeDelta), LauncherSafeDistance) : range * (1f - rangeDelta);
+        float dir = dz < near ? -1f : dz <= range * (1f + rangeDelta) ? 0f : 1f;
         if (armed && dir == 0f && SightBlocked(TargetPosition(targetEnemy)))
         {
             // Shots into a step or wall never land: close in until the target is in the open.
@@ -164,6 +165,11 @@ public sealed partial class AIController
 
         fighting?.Attack();
     }
+
+    /// <summary>A grenade thrower keeps at least this far (m) from its target and holds fire nearer: its blast reaches 3.5 m.</summary>
+    public const float LauncherSafeDistance = 4f;
+
+    private bool HoldsLauncher => fighting?.weapon is { attackType: Weapon_Attack_Type.Grenade };
 
     /// <summary>A wall touched lately: jump over or off it.</summary>
     internal void CheckWallToJump()

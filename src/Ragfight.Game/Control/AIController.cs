@@ -189,7 +189,9 @@ public sealed partial class AIController : Component
             return;
         }
 
-        if (Scene.Random.Range(0, 1000) < JumpPerMille || info.wallNormal != Vector3.Zero)
+        // Over a drop on the outside of a wall, a wall jump would only throw it further out.
+        bool outsideWall = Recovering && info.wallNormal.Z * _recoverSide < 0f;
+        if (Scene.Random.Range(0, 1000) < JumpPerMille || (info.wallNormal != Vector3.Zero && !outsideWall))
         {
             AIJump();
         }
@@ -200,7 +202,12 @@ public sealed partial class AIController : Component
         }
 
         Vector3 self = info.mainRig.Position;
-        if (!armed && targetWeapon is not null)
+        if (Recover() || IsLying)
+        {
+            // Lying, a walking push only slides the body along the floor: it gets up first.
+            step?.StopRunAnimation();
+        }
+        else if (!armed && targetWeapon is not null)
         {
             ToTargetWeapon();
             Vector3 w = targetWeapon.Transform.Position;
@@ -217,8 +224,10 @@ public sealed partial class AIController : Component
         UpdateAim(Time.DeltaTime);
         Vector3 target = TargetPosition(targetEnemy!);
         AimTargetStickman(target);
-        bool close = Vector3.Distance(self, target) < punchRange;
-        if (armed ? !Reacting && (canAttack || close) : close)
+        float distance = Vector3.Distance(self, target);
+        bool close = distance < punchRange && !IsLying;
+        bool blastsItself = HoldsLauncher && distance < LauncherSafeDistance;
+        if (armed ? !Reacting && !blastsItself && (canAttack || close) : close)
         {
             AttackTargetStickman();
         }

@@ -13,6 +13,9 @@ public sealed partial class Game
     /// <summary>Seconds the result text pops up, and the wait before the result screen.</summary>
     public const float ResultTextSeconds = 3f;
 
+    /// <summary>What a fighter that has fallen out takes: a kill zone's blow, more than any health.</summary>
+    public const float FallOutDamage = 1000f;
+
     public const float ResultScreenDelay = 2.5f;
 
     // One delegate for scheduling and cancelling the offer: a method group would make a new one at every death.
@@ -180,5 +183,27 @@ public sealed partial class Game
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// A fighter below every floor is out even when it never touched the bottom kill zone: bodies heaped on the zone
+    /// held those who fell onto them, alive and out of sight. It dies as a kill zone would kill it.
+    /// </summary>
+    private void KnockOutFallen()
+    {
+        if (!inGameplay || InWaveTransition || playingMap is null)
+        {
+            return;
+        }
+
+        float floor = playingMap.Transform.Position.Y + playingMap.fallOutY;
+        for (int i = 0; i < players.Length; i++)
+        {
+            CharacterInformation? f = players[i];
+            if (InPlay(f) && f!.isAlive && !f.freeze && f.mainRig is { } rig && rig.Position.Y < floor)
+            {
+                f.GetComponent<CharacterHealth>()?.TakeDamage(FallOutDamage, null, false);
+            }
+        }
     }
 }

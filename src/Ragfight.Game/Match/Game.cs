@@ -212,6 +212,8 @@ public sealed partial class Game : Component
 
     protected override void Update()
     {
+        KnockOutFallen();
+
         // Developer keys, only during a match: the fighters of the menu are gone.
         if (!developerKeys || !inGameplay)
         {

@@ -17,6 +17,9 @@ public sealed class Map : Component
     /// <summary>Spawn point i is where fighter slot i starts (feet on the floor); at least four.</summary>
     public Transform[] spawnPosition = [];
 
+    /// <summary>Height below the arena's origin under every floor (m): a living fighter whose body is lower has fallen out.</summary>
+    public float fallOutY = float.NegativeInfinity;
+
     /// <summary>Moves the arena when a new wave's arena slides in.</summary>
     public PositionTween? tweener;
 

@@ -103,6 +103,9 @@ public class ArenaLayoutTests
             Assert.True(block.Layer == PhysicsLayers.Arena, $"{block.Name} is on layer {block.Layer}");
             Assert.True(min.X >= -ArenaFrame.PlayHalfWidth - 0.01f && max.X <= ArenaFrame.PlayHalfWidth + 0.01f, $"{block.Name} reaches off screen: {min}–{max}");
             Assert.True(max.Y <= 9f, $"{block.Name} tops out at {max.Y}");
+
+            // A fighter lying on the lowest floor must never count as fallen out.
+            Assert.True(max.Y - ArenaFrame.FallOutY >= 1.4f, $"{block.Name} tops out at {max.Y}, too near the fall-out line");
             groundMin = Vector2.Min(groundMin, min);
             groundMax = Vector2.Max(groundMax, max);
         }

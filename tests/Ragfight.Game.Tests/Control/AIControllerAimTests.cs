@@ -38,6 +38,33 @@ public sealed class AIControllerAimTests
     public void PunchesAimAtTheBodyItself()
         => Assert.All(AimOffsets(5, armed: false), o => Assert.True(o.Length() < 1e-4f, $"offset {o}"));
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(10, false)]
+    public void AGrenadeLauncherIsNeverFiredAtATargetInsideItsOwnBlast(int weaponId, bool firesClose)
+    {
+        (Scene scene, AIController ai, Weapon weapon) = Armed(5, weaponId);
+        CharacterInformation near = AIControllerFixture.Bare(scene, AIControllerFixture.Position(ai) + new Vector3(0f, 0f, 3.6f));
+        ai.RegisterEnemies([ai.info, near]);
+        ai.rangeDelta = 0.3f;
+        ai.targetEnemy = near;
+        int shots = 0, closeShots = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            int ammo = weapon.currentAmmo;
+            float distance = Vector3.Distance(AIControllerFixture.Position(ai), near.mainRig!.Position);
+            scene.Advance(1);
+            if (weapon.currentAmmo < ammo)
+            {
+                shots++;
+                closeShots += distance < AIController.LauncherSafeDistance ? 1 : 0;
+            }
+        }
+
+        Assert.Equal(firesClose, closeShots > 0);
+        Assert.True(shots > 0 || !firesClose, "the pistol fires from its band");
+    }
+
     [Fact]
     public void ANewTargetIsNotShotAtUntilTheReactionTimeHasPassed()
     {
@@ -79,12 +106,39 @@ public sealed class AIControllerAimTests
         bool sprang = false;
         for (int i = 0; i < 10 && !sprang; i++)
         {
+            if (state == "falling")
+            {
+                info.mainRig.Position += new Vector3(0f, -0.3f, 0f);
+            }
+
             sprang = ai.TryGetUp(0.1f);
             Assert.False(sprang && i < 5, "waits a moment first");
         }
 
         Assert.Equal(jumps, sprang);
         Assert.Equal(jumps ? 0f : 5f, info.sinceJumped);
+    }
+
+    [Fact]
+    public void AFighterLyingOnItsSideOnTheFloorSpringsUpAndSwingsItsHeadUp()
+    {
+        (Scene _, AIController ai) = AIControllerFixture.Fighter();
+        CharacterInformation info = ai.info!;
+        info.isGrounded = true;
+        info.sinceGrounded = 0f;
+        info.sinceJumped = 5f;
+        Vector3 torso = info.mainRig!.Position;
+        info.headTransform!.Position = torso + new Vector3(0f, 0.05f, 0.45f);
+        Assert.True(ai.IsLying);
+
+        bool sprang = false;
+        for (int i = 0; i < 10 && !sprang; i++)
+        {
+            sprang = ai.TryGetUp(0.1f);
+        }
+
+        Assert.True(sprang);
+        Assert.True(info.mainRig.Velocity.Y > info.rigidbodies[0].Velocity.Y, "the upper body rises faster than the legs");
     }
 
     /// <summary>The aim point's offset from the target, frame by frame over two seconds, for a fighter 5 m from a still target.</summary>
@@ -115,10 +169,10 @@ public sealed class AIControllerAimTests
     }
 
     /// <summary>A computer fighter with the match's aim values holding a pistol, its scene's random seeded with <paramref name="seed"/>.</summary>
-    private static (Scene Scene, AIController Ai, Weapon Weapon) Armed(int seed)
+    private static (Scene Scene, AIController Ai, Weapon Weapon) Armed(int seed, int weaponId = 0)
     {
         (Scene scene, AIController ai) = WithAimValues(seed);
-        GameObject go = WeaponCatalogue.Build(scene, 0);
+        GameObject go = WeaponCatalogue.Build(scene, weaponId);
         go.Transform.Position = AIControllerFixture.Position(ai);
         Weapon weapon = go.GetComponent<Weapon>()!;
         scene.Advance(1);

@@ -20,17 +20,28 @@ internal static class AIControllerFixture
     }
 
     /// <summary>A computer fighter standing at z 0 on a ledge that ends 0.4 m towards +z, with nothing below beyond.</summary>
-    public static (Scene Scene, AIController Ai) AtPitEdge()
+    /// <summary>A fighter on a ledge ending at z 0.4; with <paramref name="farEdgeZ"/>, floor again from there on.</summary>
+    public static (Scene Scene, AIController Ai) AtPitEdge(float? farEdgeZ = null)
     {
         Scene scene = StickmanFixture.NewScene();
-        GameObject ledge = scene.CreateObject("Ledge");
-        ledge.Tag = PartCheckCollision.GroundTag;
-        ledge.Layer = PhysicsLayers.Arena;
-        ledge.Transform.Position = new Vector3(0f, -0.5f, -9.6f);
-        ledge.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 20f);
+        Ledge(scene, -19.6f, 0.4f);
+        if (farEdgeZ is { } far)
+        {
+            Ledge(scene, far, far + 20f);
+        }
+
         AIController ai = Spawn(scene);
         scene.Advance(30);
         return (scene, ai);
+    }
+
+    private static void Ledge(Scene scene, float fromZ, float toZ)
+    {
+        GameObject ledge = scene.CreateObject("Ledge");
+        ledge.Tag = PartCheckCollision.GroundTag;
+        ledge.Layer = PhysicsLayers.Arena;
+        ledge.Transform.Position = new Vector3(0f, -0.5f, (fromZ + toZ) * 0.5f);
+        ledge.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, toZ - fromZ);
     }
 
     private static AIController Spawn(Scene scene)

@@ -1,3 +1,4 @@
+using Ragfight.Game.Stickman;
 using Ragfight.Game.Persistence;
 using Mode = Ragfight.Game.Match.Game.GameplayMode;
 
@@ -35,6 +36,28 @@ public sealed class DeathTests : MatchTest
         Assert.True(Flow.ingameUI.panelPostGame.Visible);
         Assert.Equal(1, Flow.ads!.interstitialRequests);
         Assert.Equal(coins, PersistenData.Coin);
+    }
+
+    [Theory]
+    [InlineData(-1.5f, true)]
+    [InlineData(-1.7f, false)]
+    public void AComputerFighterThatFellBelowEveryFloorIsOutWithoutTouchingTheKillZone(float y, bool survives)
+    {
+        StartPlaying(Mode.ENDLESS);
+        CharacterInformation fallen = Flow.players[1]!;
+        fallen.freeze = true;
+        foreach (var rb in fallen.rigidbodies)
+        {
+            rb.IsKinematic = true;
+            rb.Position = new System.Numerics.Vector3(0f, y, 0f);
+        }
+
+        // Held there as a heap of bodies on the zone would hold it; a frozen fighter is never knocked out.
+        Run(0.1f);
+        Assert.True(fallen.isAlive);
+        fallen.freeze = false;
+        Run(0.05f);
+        Assert.Equal(survives, fallen.isAlive);
     }
 
     [Fact]
