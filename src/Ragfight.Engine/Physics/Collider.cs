@@ -94,13 +94,6 @@ public abstract class Collider : Component
         return shape;
     }
 
-    /// <summary>Called as <see cref="Shape"/> leaves its body, for <see cref="ShapeOn"/> to find.</summary>
-    internal void KeepShape()
-    {
-        _keptShape = Shape;
-        _keptPlace = _place;
-    }
-
     /// <summary>Builds the Jitter shape placed at <paramref name="localPosition"/>/<paramref name="localRotation"/> in its body.</summary>
     internal RigidBodyShape BuildShape(Vector3 localPosition, Quaternion localRotation)
     {
@@ -146,6 +139,9 @@ public abstract class Collider : Component
     {
         if (Scene.HasPhysics)
         {
+            // Kept for ShapeOn when switched on again; a change of values drops it (Rebuild).
+            _keptShape = AttachedRigidbody is not null ? Shape : null;
+            _keptPlace = _place;
             Scene.Physics.RemoveCollider(this);
         }
     }

@@ -290,7 +290,6 @@ public sealed partial class PhysicsWorld
         else
         {
             c.Body!.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
-            c.KeepShape();
             owner.AttachedColliders.Remove(c);
             owner.RefreshMassInertia();
             owner.RefreshMaterial();

@@ -108,8 +108,8 @@ public sealed class ColliderTests
 
     /// <summary>
     /// A fighter's parts go through a collider switched off and on at each freeze; the second time round the same
-    /// shape goes back on, so nothing is allocated, and the ball rests on the floor again. A change of size while off
-    /// must still be read.
+    /// shape goes back on, so nothing is allocated, and the ball rests on the floor again. A change of size, on or
+    /// off, must still be read.
     /// </summary>
     [Fact]
     public void ReenabledColliderReusesItsShapeUnlessChanged()
@@ -137,6 +137,10 @@ public sealed class ColliderTests
         Toggle();
         Assert.Equal(0, Toggle());
         Assert.InRange(ball.Position.Y, 0.45f, 0.55f);
+
+        sphere.Radius = 0.75f;
+        scene.Advance(60);
+        Assert.InRange(ball.Position.Y, 0.7f, 0.8f);
 
         ball.IsKinematic = true;
         sphere.Enabled = false;
