@@ -126,6 +126,8 @@ internal sealed class MatchBench : IBenchSuite
                 changed = true;
             }
 
+            bool transition = game.InWaveTransition;
+            bool ending = game.endgameCoro is { IsRunning: true };
             int roots = scene.RootObjects.Count;
             int weapons = game.weaponCreated.Count;
             object? lastDrop = game.previousSpawn.Count > 0 ? game.previousSpawn[0] : null;
@@ -137,6 +139,12 @@ internal sealed class MatchBench : IBenchSuite
             host.RunFrame(Frame);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             timer?.EndFrame();
+            if (!ending && game.endgameCoro is { IsRunning: true })
+            {
+                // The match is decided (the game-over text shows); the next match is set up when the routine ends.
+                changed = true;
+            }
+
             if (!game.inGameplay)
             {
                 matches++;
@@ -144,11 +152,12 @@ internal sealed class MatchBench : IBenchSuite
                 changed = true;
             }
 
-            // Spawning, despawning, a wave transition or a match change: allocation there is expected. A timed drop
-            // removes the old weapons and adds as many new ones, so neither the root count nor the weapon count shows it;
-            // a crate that blows up stays listed and frees its blast to the root as it goes, so only its removal shows it.
+            // Spawning, despawning, a wave transition (its last frame too, which starts the next count-down) or a match
+            // change: allocation there is expected. A timed drop removes the old weapons and adds as many new ones, so
+            // neither the root count nor the weapon count shows it; a crate that blows up stays listed and frees its
+            // blast to the root as it goes, so only its removal shows it.
             object? drop = game.previousSpawn.Count > 0 ? game.previousSpawn[0] : null;
-            bool steady = !(changed || game.InWaveTransition || scene.RootObjects.Count != roots
+            bool steady = !(changed || transition || game.InWaveTransition || scene.RootObjects.Count != roots
                 || game.weaponCreated.Count != weapons || drop != lastDrop || game.createdBox.Count != crates
                 || CratesInScene(game) != cratesInScene);
             probe?.EndFrame(steady);

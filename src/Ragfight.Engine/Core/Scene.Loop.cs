@@ -117,7 +117,7 @@ public sealed partial class Scene
 
             c.Started = true;
             Call(c, static x => x.Start());
-            ComponentTypeInfo info = ComponentTypeInfo.Of(c.GetType());
+            ComponentTypeInfo info = c.TypeInfo;
             if (info.HasFixedUpdate)
             {
                 _fixedUpdaters.Add(c);

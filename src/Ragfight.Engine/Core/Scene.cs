@@ -183,6 +183,8 @@ public sealed partial class Scene
 
     internal void OnComponentAdded(Component component)
     {
+        // Found as the component is made (a spawn): a type's first start in play paid the reflection then (5 KB).
+        _ = component.TypeInfo;
         _registry.Add(component);
         if (_buildDepth > 0)
         {

@@ -16,6 +16,9 @@ public abstract class Collider : Component
     private Vector3 _center;
     private bool _isTrigger;
     private PhysicsMaterial? _material;
+    private ShapePlace _place;
+    private RigidBodyShape? _keptShape;
+    private ShapePlace _keptPlace;
 
     /// <summary>Offset of the shape's centre from the object's origin, in the object's local metres.</summary>
     public Vector3 Center
@@ -78,6 +81,19 @@ public abstract class Collider : Component
     /// <summary>Builds the shape centred on the collider's origin in its own axes, with sizes multiplied by <paramref name="scale"/>.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion axisRotation);
 
+    /// <summary>
+    /// The shape for this place on a body. A collider switched off and on again (a frozen fighter's parts) would
+    /// build a new Jitter shape each time; the last one is kept while nothing it was built from has changed.
+    /// </summary>
+    internal RigidBodyShape ShapeOn(RigidBody body, Vector3 localPosition, Quaternion localRotation)
+    {
+        var place = new ShapePlace(body, localPosition, localRotation, Vector3.Abs(Transform.LossyScale));
+        RigidBodyShape shape = _keptShape is not null && _keptPlace.Matches(place) ? _keptShape : BuildShape(localPosition, localRotation);
+        _keptShape = null;
+        _place = place;
+        return shape;
+    }
+
     /// <summary>Builds the Jitter shape placed at <paramref name="localPosition"/>/<paramref name="localRotation"/> in its body.</summary>
     internal RigidBodyShape BuildShape(Vector3 localPosition, Quaternion localRotation)
     {
@@ -109,6 +125,7 @@ public abstract class Collider : Component
     /// <summary>Re-reads the shape after a size change.</summary>
     protected void Rebuild()
     {
+        _keptShape = null;
         if (Shape is not null && Scene.HasPhysics)
         {
             Scene.Physics.RemoveCollider(this);
@@ -122,7 +139,20 @@ public abstract class Collider : Component
     {
         if (Scene.HasPhysics)
         {
+            // Kept for ShapeOn when switched on again; a change of values drops it (Rebuild).
+            _keptShape = AttachedRigidbody is not null ? Shape : null;
+            _keptPlace = _place;
             Scene.Physics.RemoveCollider(this);
         }
+    }
+
+    /// <summary>What a body-carried shape was built for; poses recomputed from moved transforms differ by rounding only.</summary>
+    private readonly record struct ShapePlace(RigidBody Body, Vector3 LocalPosition, Quaternion LocalRotation, Vector3 Scale)
+    {
+        public bool Matches(ShapePlace other)
+            => Body == other.Body
+                && Vector3.DistanceSquared(LocalPosition, other.LocalPosition) < 1e-10f
+                && MathF.Abs(Quaternion.Dot(LocalRotation, other.LocalRotation)) > 0.999999f
+                && Vector3.DistanceSquared(Scale, other.Scale) < 1e-10f;
     }
 }

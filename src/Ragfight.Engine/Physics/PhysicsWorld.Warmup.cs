@@ -1,24 +1,112 @@
+using System.Reflection;
+using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
+using Ragfight.Engine.Core;
 
 namespace Ragfight.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
     /// <summary>
-    /// Empty contacts each new body carries through its first step. Jitter keeps a body's contacts in a set (3, 7, 17,
-    /// 37 entries) and the bodies it touches in a list (4, 8, 16, 32) that grow as contacts first pile up, which
-    /// allocated in play frames long after the spawn; 18 places them at 37 and 32 at once, more than a fighter's
-    /// busiest part has been seen to hold.
+    /// Jitter keeps a body's contacts in a set (3, 7, 17, 37 entries) and the bodies it touches in a list (4, 8, 16,
+    /// 32) that grow as contacts first pile up, which allocated in play frames long after the spawn. A new body gets
+    /// 37 and 32 as it is made, more than a fighter's busiest part has been seen to hold.
+    /// </summary>
+    private const int ContactsPerBody = 37;
+
+    private const int ConnectionsPerBody = 32;
+
+    /// <summary>A static part (a floor) meets every fighter at once.</summary>
+    private const int ContactsPerStatic = 79;
+
+    private const int ConnectionsPerStatic = 64;
+
+    /// <summary>A hand's joints and the grip of a picked-up weapon: the weapon's set starts empty, the hand's at 3.</summary>
+    private const int ConstraintsPerBody = 7;
+
+    /// <summary>
+    /// Empty contacts each new body carries through its first step: they bring Jitter's own arbiter pool and lists
+    /// to what a full arena needs (and the body's sets, when they cannot be sized directly).
     /// </summary>
     private const int PreparedContactsPerBody = 18;
 
-    /// <summary>A static part (a floor) meets every fighter at once: its set goes to 79.</summary>
+    /// <summary>A static part's set goes to 79 with these.</summary>
     private const int PreparedContactsPerStatic = 38;
+
+    private static readonly FieldInfo? _contactsField = typeof(RigidBody).GetField("InternalContacts", Instance);
+    private static readonly FieldInfo? _connectionsField = typeof(RigidBody).GetField("InternalConnections", Instance);
+    private static readonly FieldInfo? _constraintsField = typeof(RigidBody).GetField("InternalConstraints", Instance);
+
+    /// <summary>
+    /// Islands Jitter finds in its pool, each with room for this many bodies. A new body takes a pooled island and
+    /// fighters' islands merge into whichever is larger, so any of them may come to hold every fighter and weapon
+    /// at once (89 bodies seen); grown in play, one merge allocated up to 2 KB.
+    /// </summary>
+    private const int WarmIslandBodies = 100;
+
+    /// <summary>More than a match has bodies (89 seen): each new body takes an island, even if it joins another at once.</summary>
+    private const int WarmIslands = 128;
 
     private readonly List<NewBody> _unprepared = [];
     private readonly List<ulong> _preparedKeys = [];
     private RigidBody? _partner;
+
+    /// <summary>
+    /// Fills Jitter's island pool with islands whose body sets are already large. Jitter exposes neither the pool
+    /// nor the set's size, so this goes through reflection; a Jitter without them is logged and left as it is.
+    /// </summary>
+    private void WarmIslandPool()
+    {
+        FieldInfo? bodiesField = typeof(Island).GetField("InternalBodies", Instance);
+        if (typeof(World).GetField("islandPool", Instance)?.GetValue(_world) is not Stack<Island> pool
+            || bodiesField?.FieldType != typeof(HashSet<RigidBody>))
+        {
+            Log.Warning("physics: Jitter's island pool is not where expected; islands will grow as fighters meet");
+            return;
+        }
+
+        for (int i = 0; i < WarmIslands; i++)
+        {
+            var island = new Island();
+            if (bodiesField.GetValue(island) is not HashSet<RigidBody> bodies)
+            {
+                return;
+            }
+
+            bodies.EnsureCapacity(WarmIslandBodies);
+            pool.Push(island);
+        }
+    }
+
+    /// <summary>
+    /// Sizes a new body's contact, neighbour and joint sets as it is made: the empty contacts of
+    /// <see cref="PrepareNewBodies"/> only come in the next step, which for a grenade thrown in play is a play frame,
+    /// and a grip made in play would grow the joint sets. Jitter exposes no size for them, so this goes through
+    /// reflection; without those fields the empty contacts still size the contact sets.
+    /// </summary>
+    private void PrepareBody(RigidBody body, Rigidbody? dynamic, Collider? staticCollider)
+    {
+        _unprepared.Add(new NewBody(body, dynamic, staticCollider));
+        if (_contactsField?.GetValue(body) is not HashSet<Arbiter> contacts
+            || _connectionsField?.GetValue(body) is not List<RigidBody> connections
+            || _constraintsField?.GetValue(body) is not HashSet<Constraint> constraints)
+        {
+            return;
+        }
+
+        bool isStatic = dynamic is null;
+        contacts.EnsureCapacity(isStatic ? ContactsPerStatic : ContactsPerBody);
+        connections.Capacity = Math.Max(connections.Capacity, isStatic ? ConnectionsPerStatic : ConnectionsPerBody);
+        if (!isStatic)
+        {
+            constraints.EnsureCapacity(ConstraintsPerBody);
+        }
+    }
 
     /// <summary>
     /// Jitter registers a new arbiter with its bodies inside the next step. These pair the new body with a shapeless
@@ -58,6 +146,13 @@ public sealed partial class PhysicsWorld
         }
 
         _unprepared.Clear();
+
+        // Jitter's tree queries keep a search stack per thread that grows with the tree's depth, and the hit list
+        // grows with the hits: the first blast's overlap query grew both in play (2 KB). One query over everything as
+        // bodies join grows them then.
+        _queryHits.Clear();
+        _world.DynamicTree.Query(_queryHits, JBoundingBox.LargeBox);
+        _queryHits.Clear();
     }
 
     /// <summary>After the step: the sets have grown, the empty contacts go back to Jitter's pool.</summary>

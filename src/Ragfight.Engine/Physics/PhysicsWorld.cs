@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld
         _world.PreSubStep += OnPreSubStep;
         _rayPre = RayPreFilter;
         WarmContactState();
+        WarmIslandPool();
     }
 
     public Scene Scene { get; }
@@ -158,7 +159,7 @@ public sealed partial class PhysicsWorld
 
         RigidBody body = _world.CreateRigidBody();
         body.Tag = rb;
-        _unprepared.Add(new NewBody(body, rb, null));
+        PrepareBody(body, rb, null);
         rb.Body = body;
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();
@@ -235,7 +236,7 @@ public sealed partial class PhysicsWorld
                 Quaternion inverse = Quaternion.Conjugate(owner.Transform.Rotation);
                 Vector3 localPosition = Vector3.Transform(c.Transform.Position - owner.Transform.Position, inverse);
                 Quaternion localRotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
-                c.Shape = c.BuildShape(localPosition, localRotation);
+                c.Shape = c.ShapeOn(owner.Body!, localPosition, localRotation);
                 c.Body = owner.Body;
                 c.AttachedRigidbody = owner;
                 owner.Body!.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
@@ -255,7 +256,7 @@ public sealed partial class PhysicsWorld
                 ApplyMaterial(body, c.Material);
                 c.StaticVersion = c.Transform.Version;
                 _statics.Add(c);
-                _unprepared.Add(new NewBody(body, null, c));
+                PrepareBody(body, null, c);
             }
         }
         catch (ArgumentException e)

@@ -5,10 +5,12 @@ namespace Ragfight.Engine.UI;
 
 public partial class Label
 {
-    private readonly List<TextRun> _runs = [];
+    // A label first laid out in play (a hint shown at the count-down) grew these then: they start at the size one
+    // line of one colour needs.
+    private readonly List<TextRun> _runs = new(4);
+    private readonly List<Piece> _pieces = new(4);
+    private readonly List<float> _lineWidths = new(4);
     private readonly List<Chunk> _chunks = [];
-    private readonly List<Piece> _pieces = [];
-    private readonly List<float> _lineWidths = [];
     private bool _layoutValid;
     private Vector2 _layoutSize;
     private Func<string, float, Vector2>? _layoutMeasurer;

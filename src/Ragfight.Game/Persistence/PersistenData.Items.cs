@@ -8,6 +8,8 @@ public static partial class PersistenData
     private const string UsingWeaponKey = "UsingWeapon";
     private const char Separator = ':';
 
+    private static readonly string?[] _weaponItemKeys = new string?[64];
+
     /// <summary>
     /// The bought items: the stored list split at every ":", empty pieces kept, so a fresh list is one empty entry.
     /// Set joins the entries with ":"; a null array, or an entry holding ":" (it would read back as two), is refused.
@@ -68,7 +70,13 @@ public static partial class PersistenData
     public static void StopUseWeapon() => UsingWeapon = -1;
 
     /// <summary>"Weapon" and the id in decimal: the weapon's bought-item entry and the key of its upgrade level.</summary>
-    internal static string WeaponItemKey(int weaponID) => "Weapon" + weaponID.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A weapon's saved-level key; read on every spawn and pick-up, so each is made once.</summary>
+    internal static string WeaponItemKey(int weaponID)
+        => (uint)weaponID < (uint)_weaponItemKeys.Length
+            ? _weaponItemKeys[weaponID] ??= BuildWeaponItemKey(weaponID)
+            : BuildWeaponItemKey(weaponID);
+
+    private static string BuildWeaponItemKey(int weaponID) => "Weapon" + weaponID.ToString(CultureInfo.InvariantCulture);
 
     private static bool HoldsSeparator(string? entry) => entry is not null && entry.Contains(Separator);
 }

@@ -111,7 +111,7 @@ public partial class CharacterFighting
         body?.AddForce(_dropLift, ForceMode.Force);
         body?.AddTorque(_dropTwist, ForceMode.Force);
         SetStayInPlane(w, true);
-        w.StartCoroutine(FalseIgnorer(DropGrace, w));
+        w.GoLooseAfter(DropGrace, looseLayer);
         DestroyJoint();
         if (body is not null)
         {
@@ -192,18 +192,6 @@ public partial class CharacterFighting
         foreach (Collider c in w.cols)
         {
             c.GameObject.Layer = layer;
-        }
-    }
-
-    /// <summary>After <paramref name="delay"/> seconds of game time a still loose <paramref name="w"/> leaves its former holder's layer.</summary>
-    public IEnumerator<Wait> FalseIgnorer(float delay, Weapon w)
-    {
-        yield return Wait.Seconds(delay);
-
-        // Picked up again meanwhile, it belongs on its new holder's layer; removed, it has none.
-        if (w.GameObject.InScene && w.owner is null)
-        {
-            SetWeaponLayer(looseLayer, w);
         }
     }
 

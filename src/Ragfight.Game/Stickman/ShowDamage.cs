@@ -24,8 +24,11 @@ public sealed class ShowDamage : Component
 
     private const int DriftSeed = 7193;
 
-    /// <summary>Numbers made and laid out before play, more than a busy brawl shows at once.</summary>
-    private const int PreparedNumbers = 24;
+    /// <summary>
+    /// Numbers made and laid out before play, more than a busy brawl shows at once: four fighters with fast guns
+    /// passed 24, and each number made in play cost 1.4 KB.
+    /// </summary>
+    private const int PreparedNumbers = 64;
 
     /// <summary>Texts made before play: hits, head shots and beams stay below this.</summary>
     private const int PreparedTexts = 300;

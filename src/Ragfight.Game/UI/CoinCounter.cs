@@ -97,7 +97,24 @@ public sealed class CoinCounter : GameUI
         }
     }
 
-    private void Refresh() => coinTopRight.Visible = _wanted && game is not { inGameplay: true };
+    private void Refresh()
+    {
+        bool show = _wanted && game is not { inGameplay: true };
+        if (show == coinTopRight.Visible)
+        {
+            return;
+        }
 
-    private void ShowNumber(int coins) => lbCoin.Text = coins.ToString(CultureInfo.InvariantCulture);
+        coinTopRight.Visible = show;
+        ShowNumber(currentCoinShow);
+    }
+
+    // Kills pay coins in play, where the box is hidden: its count rolls on but no text is made that nobody sees.
+    private void ShowNumber(int coins)
+    {
+        if (coinTopRight.Visible)
+        {
+            lbCoin.Text = coins.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 }

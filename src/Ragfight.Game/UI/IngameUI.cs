@@ -108,6 +108,7 @@ public sealed partial class IngameUI : GameUI
         _shownWeapon = null;
         _shownAmmo = int.MinValue;
         weaponInfo.Visible = false;
+        PrepareWeaponTexts();
         ShowHeldWeapon();
     }
 
@@ -217,6 +218,34 @@ public sealed partial class IngameUI : GameUI
         float ammoX = lbWeaponName.Position.X + lbWeaponName.TextSize.X + WeaponNameGap;
         lbWeaponAmmo.Position = new Vector2(ammoX, lbWeaponAmmo.Position.Y);
         lbWeaponMax.Position = new Vector2(ammoX + lbWeaponAmmo.TextSize.X, lbWeaponMax.Position.Y);
+    }
+
+    /// <summary>
+    /// Every kind's " / max" text at its saved level and its round counts, made as the match starts, and the strip's
+    /// labels laid out once with the longest of them: a first pick-up in play made and laid them out then (2 KB).
+    /// </summary>
+    private void PrepareWeaponTexts()
+    {
+        IReadOnlyList<WeaponKind> kinds = WeaponCatalogue.Kinds;
+        string longestName = "";
+        string longestMax = "";
+        for (int id = 0; id < kinds.Count; id++)
+        {
+            int level = Math.Clamp(PersistenData.ReadInt(PersistenData.WeaponItemKey(id), 0), 0, Weapon.MaxLevel);
+            int max = kinds[id].BaseAmmo + (kinds[id].UpgradeAmmo * level);
+            string maxText = MaxText(max);
+            longestMax = maxText.Length > longestMax.Length ? maxText : longestMax;
+            longestName = kinds[id].Name.Length > longestName.Length ? kinds[id].Name : longestName;
+            for (int n = 0; n <= max; n++)
+            {
+                Number(n);
+            }
+        }
+
+        lbWeaponName.Text = longestName;
+        lbWeaponMax.Text = longestMax;
+        lbWeaponAmmo.Text = Number(999);
+        _ = lbWeaponName.TextSize + lbWeaponMax.TextSize + lbWeaponAmmo.TextSize;
     }
 
     /// <summary>The invariant decimal text of <paramref name="n"/>, made once per number for 0–999.</summary>

@@ -29,7 +29,8 @@ public sealed class Explosion : Component
     /// <summary>The camera kick of a blast.</summary>
     public static readonly Vector3 ShakeDirection = new(0f, 4f, 0f);
 
-    private readonly List<Collider> _gathered = [];
+    /// <summary>Room for every part of four fighters in reach, so a first blast grows nothing.</summary>
+    private readonly List<Collider> _gathered = new(64);
 
     /// <summary>Who is credited with the damage; set just before the blast goes off.</summary>
     public CharacterInformation? damager;

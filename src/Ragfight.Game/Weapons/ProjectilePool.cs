@@ -61,12 +61,19 @@ public sealed class ProjectilePool
         }
 
         Created++;
+        StackOf(template).EnsureCapacity(Created);
         bullet.AttachToPool(this, template, ParkingSpot(_slots++));
         bullet.Launch(position, rotation);
         return bullet;
     }
 
-    internal void Return(Bullet bullet, Func<Scene, GameObject> template)
+    internal void Return(Bullet bullet, Func<Scene, GameObject> template) => StackOf(template).Push(bullet);
+
+    /// <summary>
+    /// The parked ones of a template. It is made, and sized for every projectile made so far, as one is made (a
+    /// spawn), so the returns in play that follow grow nothing.
+    /// </summary>
+    private Stack<Bullet> StackOf(Func<Scene, GameObject> template)
     {
         if (!_free.TryGetValue(template, out Stack<Bullet>? stack))
         {
@@ -74,7 +81,7 @@ public sealed class ProjectilePool
             _free[template] = stack;
         }
 
-        stack.Push(bullet);
+        return stack;
     }
 
     private static Vector3 ParkingSpot(int slot) => new(0f, ParkingDepth, slot * ParkingSpacing);

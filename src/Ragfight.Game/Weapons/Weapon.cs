@@ -30,9 +30,11 @@ public partial class Weapon : Component
     /// <summary>Impulse in N·s kicking the weapon itself back on every shot.</summary>
     public const float SelfKick = 20f;
 
+    private readonly Action _goLoose;
     private Rigidbody? _body;
     private bool _initialised;
     private bool _emptied;
+    private int _looseLayer;
 
     public CharacterInformation? owner;
 
@@ -103,6 +105,9 @@ public partial class Weapon : Component
     /// <summary>Every collider in the weapon's tree; weapon handling moves them between physics layers.</summary>
     public Collider[] cols = [];
 
+    // Made with the weapon (a spawn): weapons are dropped in play, most of them only once.
+    public Weapon() => _goLoose = GoLoose;
+
     /// <summary>"Weapon" and <see cref="id"/>: this weapon's bought-item entry and the key of its upgrade level.</summary>
     public string PrefKey => PersistenData.WeaponItemKey(id);
 
@@ -139,6 +144,27 @@ public partial class Weapon : Component
 
         owner = null;
         Scene.Destroy(GameObject, EmptyRemoval);
+    }
+
+    /// <summary>
+    /// After <paramref name="delay"/> seconds of game time a weapon still loose moves to <paramref name="layer"/>,
+    /// leaving its former holder's; a later drop starts the wait again. A scheduled call with one delegate, so a
+    /// drop in play allocates nothing.
+    /// </summary>
+    public void GoLooseAfter(float delay, int layer)
+    {
+        _looseLayer = layer;
+        CancelInvoke(_goLoose);
+        Invoke(_goLoose, delay);
+    }
+
+    private void GoLoose()
+    {
+        // Picked up again meanwhile, it belongs on its new holder's layer.
+        if (owner is null)
+        {
+            CharacterFighting.SetWeaponLayer(_looseLayer, this);
+        }
     }
 
     protected override void Awake()

@@ -156,7 +156,40 @@ public class LifecycleTests
         Assert.Equal(10, journal.Count(j => j == "p.Update"));
     }
 
+    /// <summary>
+    /// A projectile kind fired for the first time in play: made in one frame, started in the next. Its type's lookup
+    /// belongs to the frame that made it, so the start allocates nothing.
+    /// </summary>
+    [Fact]
+    public void FirstStartOfATypeAllocatesNothing()
+    {
+        Scene scene = TestScenes.New();
+        scene.CreateObject("seen").AddComponent<StartedBefore>();
+        scene.Advance(2);
+        scene.CreateObject("fresh").AddComponent<StartedOnlyHere>();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Advance(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed class DerivedProbe : Probe
+    {
+    }
+
+    private class StartedBefore : Component
+    {
+        protected internal override void FixedUpdate()
+        {
+        }
+
+        protected internal override void Update()
+        {
+        }
+    }
+
+    /// <summary>Used by one test only, so its type is new to the process there.</summary>
+    private sealed class StartedOnlyHere : StartedBefore
     {
     }
 }

@@ -105,4 +105,49 @@ public sealed class ColliderTests
         scene.Advance(60);
         Assert.True(crate.Position.Y < 0f);
     }
+
+    /// <summary>
+    /// A fighter's parts go through a collider switched off and on at each freeze; the second time round the same
+    /// shape goes back on, so nothing is allocated, and the ball rests on the floor again. A change of size, on or
+    /// off, must still be read.
+    /// </summary>
+    [Fact]
+    public void ReenabledColliderReusesItsShapeUnlessChanged()
+    {
+        Scene scene = PhysicsFixture.NewScene();
+        PhysicsFixture.Floor(scene);
+        Rigidbody ball = PhysicsFixture.Ball(scene, new Vector3(0f, 0.5f, 0f), radius: 0.5f);
+        var sphere = ball.GetComponent<SphereCollider>()!;
+        scene.Advance(30);
+
+        long Toggle()
+        {
+            ball.IsKinematic = true;
+            sphere.Enabled = false;
+            scene.Advance(5);
+            ball.Transform.Position = new Vector3(3f, 0.5f, 0f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ball.IsKinematic = false;
+            sphere.Enabled = true;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            scene.Advance(60);
+            return bytes;
+        }
+
+        Toggle();
+        Assert.Equal(0, Toggle());
+        Assert.InRange(ball.Position.Y, 0.45f, 0.55f);
+
+        sphere.Radius = 0.75f;
+        scene.Advance(60);
+        Assert.InRange(ball.Position.Y, 0.7f, 0.8f);
+
+        ball.IsKinematic = true;
+        sphere.Enabled = false;
+        sphere.Radius = 1f;
+        ball.IsKinematic = false;
+        sphere.Enabled = true;
+        scene.Advance(60);
+        Assert.InRange(ball.Position.Y, 0.95f, 1.05f);
+    }
 }

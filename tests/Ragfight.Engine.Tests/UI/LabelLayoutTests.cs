@@ -24,6 +24,22 @@ public class LabelLayoutTests
         Assert.Equal(expectedLines, string.Join("|", Lines(h.Draw()).Select(l => l.Text)));
     }
 
+    /// <summary>A label made before play and first shown in it (a hint at the count-down) lays out without allocating.</summary>
+    [Fact]
+    public void A_one_line_label_first_drawn_allocates_nothing()
+    {
+        var h = new UiHarness();
+        h.Root.Add(new Label("warm") { Size = new(200f, 40f), FontSize = 10f });
+        h.Draw();
+        var hint = new Label("Drag to move") { Size = new(200f, 40f), FontSize = 10f };
+        h.Root.Add(hint);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Draw();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new Vector2(60f, 10f), hint.TextSize);
+    }
+
     [Theory]
     [InlineData(HorizontalAlign.Left, VerticalAlign.Top, 0f, 0f)]
     [InlineData(HorizontalAlign.Center, VerticalAlign.Middle, 75f, 40f)]

@@ -97,6 +97,25 @@ public sealed class ShowDamageTests
         Assert.Equal(0f, first.Alpha, 3);
     }
 
+    /// <summary>Four fighters with fast guns put dozens of numbers up at once; none of them may be made in play.</summary>
+    [Fact]
+    public void ABusyBrawlsNumbersAllocateNothing()
+    {
+        (Scene scene, ShowDamage display, _) = Displayed();
+        display.Show(1, false, Vector2.Zero);
+        scene.Advance(90);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 48; i++)
+        {
+            display.Show(i % 30, i % 5 == 0, new Vector2(i, -i));
+        }
+
+        scene.Advance(90);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, display.ShownCount);
+    }
+
     [Fact]
     public void BadInputShowsNothing()
     {

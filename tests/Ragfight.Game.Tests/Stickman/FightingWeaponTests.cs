@@ -93,6 +93,27 @@ public sealed class FightingWeaponTests
         Assert.True(OnLayer(w, PhysicsLayers.LooseWeapon));
     }
 
+    /// <summary>
+    /// Fighters drop their weapons as they die, in play, most weapons only once: after one drop for code met the
+    /// first time, a fresh weapon's first drop must allocate nothing.
+    /// </summary>
+    [Fact]
+    public void DroppingAWeaponAllocatesNothing()
+    {
+        Scene scene = FightingFixture.NewScene();
+        CharacterFighting f = FightingFixture.Fighter(scene, slot: 2);
+        f.PickupWeapon(FightingFixture.Loose(scene, new Vector3(0f, 3f, 3f)), false);
+        scene.Advance(2);
+        f.DropWeapon();
+        scene.Advance(2);
+        f.PickupWeapon(FightingFixture.Loose(scene, new Vector3(0f, 3f, 3f)), false);
+        scene.Advance(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.DropWeapon();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void AWeaponPickedUpAgainWithinTheGraceTimeStaysOnItsNewHoldersLayer()
     {

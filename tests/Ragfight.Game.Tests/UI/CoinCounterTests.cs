@@ -67,6 +67,24 @@ public sealed class CoinCounterTests : MenuTest
     }
 
     [Fact]
+    public void CoinsEarnedInPlayShowOnceTheBoxIsBack()
+    {
+        PersistenData.Coin = 100;
+        Frames(20);
+        Flow.LoadGameplay(Mode.ENDLESS, -1, -1);
+        Counter.ShowCoinTopRight(true);
+        Frames(1);
+        Assert.False(Counter.coinTopRight.VisibleInHierarchy);
+        PersistenData.Coin = 250;
+        Frames(20);
+        Assert.Equal(100, Shown);
+
+        Flow.inGameplay = false;
+        Frames(1);
+        Assert.Equal(250, Shown);
+    }
+
+    [Fact]
     public void TheBoxIsDrawnOverTheResultsScreenAndUnderTheOptions()
     {
         Engine.UI.Widget root = Counter.ShowPanel.Parent!;

@@ -130,6 +130,49 @@ public sealed class HudTests : MatchTest
         Assert.False(Hud.weaponInfo.Visible);
     }
 
+    /// <summary>Each shot changes the round count; no count a weapon can show may be formatted in play.</summary>
+    [Fact]
+    public void RoundCountsChangingInPlayAllocateNothing()
+    {
+        StartPlaying(Mode.ENDLESS);
+        CharacterFighting fighting = Player.GetComponent<CharacterFighting>()!;
+        Weapon w = FightingFixture.Loose(Scene, new Vector3(0f, 30f, 0f));
+        fighting.PickupWeapon(w, true);
+        Scene.Advance(2);
+
+        // Frames of no time: the strip updates, the fighters and the physics stand still.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int ammo = w.MaxAmmo - 1; ammo >= 0; ammo--)
+        {
+            w.currentAmmo = ammo;
+            Scene.Tick(0f);
+            Scene.EndFrame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("0", Hud.lbWeaponAmmo.Text);
+    }
+
+    /// <summary>The match's first pick-up fills the strip in play: its texts and their layout must be ready.</summary>
+    [Fact]
+    public void FirstPickUpOfTheMatchShowsWithoutAllocating()
+    {
+        StartPlaying(Mode.ENDLESS);
+        CharacterFighting fighting = Player.GetComponent<CharacterFighting>()!;
+        Weapon w = FightingFixture.Loose(Scene, new Vector3(0f, 30f, 0f));
+        Scene.Tick(0f);
+        Scene.EndFrame();
+        fighting.PickupWeapon(w, true);
+
+        // A frame of no time: the strip updates, the physics (which builds the grip) stands still.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Scene.Tick(0f);
+        Scene.EndFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Hud.weaponInfo.Visible);
+        Assert.Equal(w.itemName, Hud.lbWeaponName.Text);
+    }
+
     [Fact]
     public void GuidePagesWrapBothWays()
     {

@@ -234,4 +234,26 @@ public sealed class ProjectileTests
 
         Assert.Equal(1, pool.Created);
     }
+
+    /// <summary>A volley made at once and spent in play: parking its rounds again must grow nothing.</summary>
+    [Fact]
+    public void SpentVolleyParksWithoutAllocating()
+    {
+        Scene scene = WeaponFixture.NewScene();
+        ProjectilePool pool = ProjectilePool.Of(scene);
+        var volley = new List<Bullet>();
+        for (int i = 0; i < 12; i++)
+        {
+            volley.Add(pool.Spawn(Projectiles.Round, new Vector3(i, 1f, 0f), Quaternion.Identity)!);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (Bullet b in volley)
+        {
+            b.Remove();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(12, pool.Created);
+    }
 }
