@@ -7,7 +7,8 @@ namespace Ragfight.Engine.Physics;
 
 /// <summary>
 /// A ball socket: the anchor points of both bodies stay together, every rotation free unless limited. Add and destroy
-/// it at run time for grips (a hand holding a weapon).
+/// it at run time for grips (a hand holding a weapon); <see cref="Prepare"/> makes a grip's constraints to each body
+/// it may hold ahead, so that pointing it at one in play makes nothing.
 /// </summary>
 public sealed class BallJoint : Joint
 {
@@ -36,6 +37,13 @@ public sealed class BallJoint : Joint
         }
     }
 
+    /// <summary>
+    /// Makes the constraints to <paramref name="body"/> now, switched off, so that a later <see cref="Joint.ConnectedBody"/>
+    /// of that body only re-anchors and switches them on. Call it where allocation is expected (as the body appears);
+    /// they stay until either body leaves the world or this joint is destroyed. Both bodies must be in the world.
+    /// </summary>
+    public void Prepare(Rigidbody body) => PrepareFor(body);
+
     internal override void Create(World world, RigidBody b1, RigidBody b2, Vector3 anchor, Vector3 axis)
     {
         Add<BallSocket>(world, b1, b2).Initialize(anchor.ToJ());
@@ -48,5 +56,38 @@ public sealed class BallJoint : Joint
         {
             Add<TwistAngle>(world, b1, b2).Initialize(axis.ToJ(), axis.ToJ(), Degrees(-_twistLimit, _twistLimit));
         }
+    }
+
+    internal override bool Reinitialize(List<Constraint> constraints, Vector3 anchor, Vector3 axis)
+    {
+        int expected = 1 + (_swingLimit < 180f ? 1 : 0) + (_twistLimit < 180f ? 1 : 0);
+        if (constraints.Count != expected || constraints[0] is not BallSocket socket)
+        {
+            return false;
+        }
+
+        socket.Initialize(anchor.ToJ());
+        int next = 1;
+        if (_swingLimit < 180f)
+        {
+            if (constraints[next++] is not ConeLimit cone)
+            {
+                return false;
+            }
+
+            cone.Initialize(axis.ToJ(), Degrees(0f, _swingLimit));
+        }
+
+        if (_twistLimit < 180f)
+        {
+            if (constraints[next] is not TwistAngle twist)
+            {
+                return false;
+            }
+
+            twist.Initialize(axis.ToJ(), axis.ToJ(), Degrees(-_twistLimit, _twistLimit));
+        }
+
+        return true;
     }
 }

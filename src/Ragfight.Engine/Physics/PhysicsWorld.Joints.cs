@@ -6,6 +6,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Joint> _joints = [];
     private readonly List<Joint> _pendingJoints = [];
+    private readonly List<Joint> _preparedJoints = [];
 
     internal void AddJoint(Joint joint)
     {
@@ -38,7 +39,33 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Takes down the joints of a body leaving the world (or rebuilds them when it joins again).</summary>
+    /// <summary>Makes <paramref name="joint"/>'s constraints to <paramref name="body"/> ahead, switched off; false when a body is not in the world.</summary>
+    internal bool PrepareJoint(Joint joint, Rigidbody body)
+    {
+        if (!joint.Prepare(_world, body))
+        {
+            return false;
+        }
+
+        if (!_preparedJoints.Contains(joint))
+        {
+            _preparedJoints.Add(joint);
+        }
+
+        return true;
+    }
+
+    /// <summary>A joint going away takes its made-ahead constraints with it.</summary>
+    internal void ForgetPrepared(Joint joint)
+    {
+        joint.ForgetAllPrepared(_world);
+        _preparedJoints.Remove(joint);
+    }
+
+    /// <summary>
+    /// Takes down the joints of a body leaving the world (or rebuilds them when it joins again). Made-ahead constraints
+    /// to a leaving body are removed before it goes, so none is left to touch after.
+    /// </summary>
     private void RequeueJointsOf(Rigidbody rb, bool destroy)
     {
         for (int i = 0; i < _joints.Count; i++)
@@ -47,6 +74,21 @@ public sealed partial class PhysicsWorld
             if (joint.Involves(rb) && (destroy || !joint.IsBuilt))
             {
                 RequeueJoint(joint);
+            }
+        }
+
+        if (!destroy)
+        {
+            return;
+        }
+
+        for (int i = _preparedJoints.Count - 1; i >= 0; i--)
+        {
+            Joint joint = _preparedJoints[i];
+            joint.ForgetPrepared(_world, rb);
+            if (!joint.HasPrepared)
+            {
+                _preparedJoints.RemoveAt(i);
             }
         }
     }

@@ -182,6 +182,14 @@ public sealed partial class Game
             return null;
         }
 
+        foreach (CharacterInformation? fighter in players)
+        {
+            if (InPlay(fighter))
+            {
+                fighter!.GetComponent<CharacterFighting>()?.PrepareGripFor(weapon);
+            }
+        }
+
         if (InPlay(holder))
         {
             holder!.GetComponent<CharacterFighting>()?.PickupWeapon(weapon, forcePick);

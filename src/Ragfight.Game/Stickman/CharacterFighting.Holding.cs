@@ -160,6 +160,18 @@ public partial class CharacterFighting
         _grip.Enabled = false;
     }
 
+    /// <summary>
+    /// Makes the grip's hold on <paramref name="w"/> ahead, as the weapon appears, so that picking it up in play makes
+    /// no physics constraint.
+    /// </summary>
+    public void PrepareGripFor(Weapon w)
+    {
+        if (_grip is not null && !_grip.IsDestroyed && w.body is not null)
+        {
+            _grip.Prepare(w.body);
+        }
+    }
+
     /// <summary>Pulls <paramref name="rig"/> towards <paramref name="position"/> (world, metres) for this frame.</summary>
     public void HoldWeaponPosition(Rigidbody rig, Vector3 position, float force)
         => rig.AddForce((position - rig.Position) * (force * Time.DeltaTime), ForceMode.Acceleration);

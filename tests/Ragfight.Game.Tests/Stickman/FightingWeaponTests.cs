@@ -114,6 +114,33 @@ public sealed class FightingWeaponTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    /// <summary>
+    /// A weapon's grip is made as the weapon appears: after one pick-up and drop for code met the first time, picking
+    /// up a fresh prepared weapon and holding it allocates nothing, and it is held at the hand.
+    /// </summary>
+    [Fact]
+    public void PickingUpAPreparedWeaponAllocatesNothing()
+    {
+        Scene scene = FightingFixture.NewScene();
+        CharacterFighting f = FightingFixture.Fighter(scene, slot: 2);
+        Weapon first = FightingFixture.Loose(scene, new Vector3(0f, 3f, 3f));
+        Weapon fresh = FightingFixture.Loose(scene, new Vector3(0f, 3f, -3f));
+        f.PrepareGripFor(first);
+        f.PrepareGripFor(fresh);
+        scene.Advance(2);
+        f.PickupWeapon(first, false);
+        scene.Advance(2);
+        f.DropWeapon();
+        scene.Advance(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.PickupWeapon(fresh, false);
+        scene.Advance(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(fresh, f.weapon);
+        Assert.True(f.holdWeaponJoint?.IsBuilt, "the grip holds the weapon");
+    }
+
     [Fact]
     public void AWeaponPickedUpAgainWithinTheGraceTimeStaysOnItsNewHoldersLayer()
     {
