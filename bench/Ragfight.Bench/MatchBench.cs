@@ -128,6 +128,7 @@ internal sealed class MatchBench : IBenchSuite
 
             bool transition = game.InWaveTransition;
             bool ending = game.endgameCoro is { IsRunning: true };
+            bool counting = game.countCoro is { IsRunning: true };
             int roots = scene.RootObjects.Count;
             int weapons = game.weaponCreated.Count;
             object? lastDrop = game.previousSpawn.Count > 0 ? game.previousSpawn[0] : null;
@@ -145,6 +146,13 @@ internal sealed class MatchBench : IBenchSuite
                 changed = true;
             }
 
+            if (counting && game.countCoro is not { IsRunning: true })
+            {
+                // The count-down's end is the match's start: fighters let go, drops and crates begin, the player's
+                // weapon is handed over.
+                changed = true;
+            }
+
             if (!game.inGameplay)
             {
                 matches++;
@@ -153,9 +161,9 @@ internal sealed class MatchBench : IBenchSuite
             }
 
             // Spawning, despawning, a wave transition (its last frame too, which starts the next count-down) or a match
-            // change: allocation there is expected. A timed drop removes the old weapons and adds as many new ones, so
-            // neither the root count nor the weapon count shows it; a crate that blows up stays listed and frees its
-            // blast to the root as it goes, so only its removal shows it.
+            // change (a match's start and its decision too): allocation there is expected. A timed drop removes the old
+            // weapons and adds as many new ones, so neither the root count nor the weapon count shows it; a crate that
+            // blows up stays listed and frees its blast to the root as it goes, so only its removal shows it.
             object? drop = game.previousSpawn.Count > 0 ? game.previousSpawn[0] : null;
             bool steady = !(changed || transition || game.InWaveTransition || scene.RootObjects.Count != roots
                 || game.weaponCreated.Count != weapons || drop != lastDrop || game.createdBox.Count != crates
