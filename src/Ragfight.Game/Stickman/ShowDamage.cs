@@ -39,6 +39,12 @@ public sealed class ShowDamage : Component
     /// <summary>The label copied for each number: its text is kept in front of the number, with its font and alignment.</summary>
     public Label? sampleLabel = new() { Size = new Vector2(160f, 64f), HorizontalAlign = HorizontalAlign.Center, VerticalAlign = VerticalAlign.Middle };
 
+    /// <summary>
+    /// Values at or above the texts made before play that the match still shows (the kill below the arena), made
+    /// before play too; any other value's text is made at its first showing and kept.
+    /// </summary>
+    public int[] largeValues = [];
+
     /// <summary>Horizontal drift range (±x) and vertical move (y, canvas pixels, y down: negative rises).</summary>
     public Vector2 moveAmount;
 
@@ -137,6 +143,11 @@ public sealed class ShowDamage : Component
             TextFor(prefix, damage);
         }
 
+        foreach (int damage in largeValues)
+        {
+            TextFor(prefix, damage);
+        }
+
         for (int i = _free.Count; i < PreparedNumbers; i++)
         {
             var n = new Number(new Label());
@@ -145,7 +156,7 @@ public sealed class ShowDamage : Component
                 CopyStyle(sampleLabel, n.Label);
             }
 
-            n.Label.Text = TextFor(prefix, PreparedTexts - 1);
+            n.Label.Text = TextFor(prefix, LongestPrepared());
             _ = n.Label.TextSize;
             Layer.Add(n.Label);
             _free.Push(n);
@@ -191,6 +202,21 @@ public sealed class ShowDamage : Component
             Layer.Size = canvas.Root.Size;
             canvas.Root.Add(Layer);
         }
+    }
+
+    /// <summary>The prepared value with the longest text, so each pooled label is laid out once at its widest.</summary>
+    private int LongestPrepared()
+    {
+        int longest = PreparedTexts - 1;
+        foreach (int damage in largeValues)
+        {
+            if (Math.Abs((long)damage) > Math.Abs((long)longest))
+            {
+                longest = damage;
+            }
+        }
+
+        return longest;
     }
 
     private string TextFor(string prefix, int damage)

@@ -116,6 +116,26 @@ public sealed class ShowDamageTests
         Assert.Equal(0, display.ShownCount);
     }
 
+    /// <summary>
+    /// The fall below the arena shows 1000 for a computer and 750 for the player: these texts too are made before play
+    /// (32 B each at their first showing otherwise), and a long number still shows in full.
+    /// </summary>
+    [Fact]
+    public void TheFallOutNumbersAllocateNothing()
+    {
+        (Scene scene, ShowDamage display, _) = Displayed();
+        display.Show(1, false, Vector2.Zero);
+        scene.Advance(90);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        display.OnTakeDamage(Ragfight.Game.Match.Game.FallOutDamage, false, Vector3.Zero);
+        display.OnTakeDamage(Ragfight.Game.Match.Game.FallOutDamage * MatchScene.PlayerDamageReduce, false, Vector3.Zero);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(["1000", "750"], display.Layer.Children.Select(c => ((Label)c).Text));
+    }
+
     [Fact]
     public void BadInputShowsNothing()
     {
