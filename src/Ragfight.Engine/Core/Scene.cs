@@ -17,7 +17,8 @@ public sealed partial class Scene
     private readonly List<Component> _pendingAwake = [];
     private readonly List<GameObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
-    private readonly List<(GameObject Target, double Due)> _delayedDestroys = [];
+    // Sized for a brawl's emptied weapons and fading blasts at once: an emptied gun's removal is asked in play.
+    private readonly List<(GameObject Target, double Due)> _delayedDestroys = new(64);
     private PhysicsWorld? _physics;
     private int _buildDepth;
     private double _frameTime;

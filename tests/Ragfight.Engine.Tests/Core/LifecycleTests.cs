@@ -139,6 +139,26 @@ public class LifecycleTests
         Assert.True(go.IsDestroyed);
     }
 
+    /// <summary>A gun fired empty asks for its removal a second later, in play: a few such asks at once allocate nothing.</summary>
+    [Fact]
+    public void DelayedDestroysAskedInPlayAllocateNothing()
+    {
+        Scene scene = TestScenes.New();
+        var objects = new GameObject[16];
+        for (int i = 0; i < objects.Length; i++)
+        {
+            objects[i] = scene.CreateObject("x");
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (GameObject go in objects)
+        {
+            scene.Destroy(go, 1f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void FixedStepsPerFrameAreCappedAndTheRestDropped()
     {
