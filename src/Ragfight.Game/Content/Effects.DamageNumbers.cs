@@ -39,10 +39,6 @@ public static partial class Effects
         display.alphaCurve = _damageNumberFade;
         display.alphaFrom = 1f;
         display.alphaTo = 0f;
-
-        // The fall below the arena: a computer takes it whole, the player with the player's damage cut.
-        int fallOut = (int)Match.Game.FallOutDamage;
-        display.largeValues = [fallOut, (int)MathF.Round(fallOut * MatchScene.PlayerDamageReduce, MidpointRounding.ToEven)];
         return display;
     }
 }

@@ -24,6 +24,9 @@ public sealed class ShowDamage : Component
 
     private const int DriftSeed = 7193;
 
+    /// <summary>The fall below the arena: a computer takes it whole, the player with the player's damage cut.</summary>
+    private const int FallOut = (int)Match.Game.FallOutDamage;
+
     /// <summary>
     /// Numbers made and laid out before play, more than a busy brawl shows at once: four fighters with fast guns
     /// passed 24, and each number made in play cost 1.4 KB.
@@ -40,10 +43,10 @@ public sealed class ShowDamage : Component
     public Label? sampleLabel = new() { Size = new Vector2(160f, 64f), HorizontalAlign = HorizontalAlign.Center, VerticalAlign = VerticalAlign.Middle };
 
     /// <summary>
-    /// Values at or above the texts made before play that the match still shows (the kill below the arena), made
+    /// Values at or above the texts made before play that the match still shows (the fall below the arena), made
     /// before play too; any other value's text is made at its first showing and kept.
     /// </summary>
-    public int[] largeValues = [];
+    public int[] largeValues = [FallOut, (int)MathF.Round(FallOut * Content.MatchScene.PlayerDamageReduce, MidpointRounding.ToEven)];
 
     /// <summary>Horizontal drift range (±x) and vertical move (y, canvas pixels, y down: negative rises).</summary>
     public Vector2 moveAmount;

@@ -123,7 +123,13 @@ public sealed class ShowDamageTests
     [Fact]
     public void TheFallOutNumbersAllocateNothing()
     {
-        (Scene scene, ShowDamage display, _) = Displayed();
+        // Set up as the match scene does, with the display's own defaults.
+        Scene scene = LooksFixture.NewScene();
+        GameObject ui = scene.CreateObject("UI");
+        ui.AddComponent<UiCanvas>();
+        ShowDamage display = ui.AddComponent<ShowDamage>();
+        display.gameMainCamera = scene.CreateObject("Camera").AddComponent<Camera>();
+        scene.Advance(1);
         display.Show(1, false, Vector2.Zero);
         scene.Advance(90);
 
