@@ -49,6 +49,12 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private const int WarmIslandBodies = 100;
 
+    /// <summary>
+    /// Room in Jitter's island search: a search may cross one island of every fighter, weapon and projectile touching
+    /// them (past 100 bodies seen, which grew it by 4.8 KB in play).
+    /// </summary>
+    private const int WarmSearchBodies = 256;
+
     /// <summary>More than a match has bodies (89 seen): each new body takes an island, even if it joins another at once.</summary>
     private const int WarmIslands = 128;
 
@@ -80,6 +86,32 @@ public sealed partial class PhysicsWorld
 
             bodies.EnsureCapacity(WarmIslandBodies);
             pool.Push(island);
+        }
+
+        WarmIslandSearch();
+    }
+
+    /// <summary>
+    /// A contact or joint leaving an island makes Jitter search the island from both ends with per-thread queues and
+    /// lists that grow with the island; a grip made ahead keeps every fighter and weapon in one, so the search met
+    /// all of them in play. They are sized here for the thread that makes the world (and steps it).
+    /// </summary>
+    private static void WarmIslandSearch()
+    {
+        Type? helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        const BindingFlags StaticFlags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (string side in (ReadOnlySpan<string>)["Left", "Right"])
+        {
+            object? queue = helper?.GetProperty(side + "SearchQueue", StaticFlags)?.GetValue(null);
+            object? visited = helper?.GetProperty("VisitedBodies" + side, StaticFlags)?.GetValue(null);
+            if (queue is not Queue<RigidBody> q || visited is not List<RigidBody> v)
+            {
+                Log.Warning("physics: Jitter's island search lists are not where expected; they will grow as islands split");
+                return;
+            }
+
+            q.EnsureCapacity(WarmSearchBodies);
+            v.Capacity = Math.Max(v.Capacity, WarmSearchBodies);
         }
     }
 

@@ -129,4 +129,47 @@ public sealed class IslandGrowthTests
         thread.Join();
         Assert.Equal(0, bytes);
     }
+
+    /// <summary>
+    /// A joint leaving a long chain makes Jitter search the island from both ends with per-thread lists that grow
+    /// with it (grips made ahead keep a match's fighters and weapons in one such island). On a thread of its own, as
+    /// a fresh game's: after a cut near one end (Jitter's first split makes a little of its own), cutting a chain of
+    /// 160 in the middle must not grow them.
+    /// </summary>
+    [Fact]
+    public void ABigIslandSplittingInPlayAllocatesNothing()
+    {
+        long bytes = -1;
+        var thread = new Thread(() =>
+        {
+            Scene scene = PhysicsFixture.NewScene();
+            scene.Physics.Gravity = Vector3.Zero;
+            var joints = new List<BallJoint>();
+            Rigidbody? last = null;
+            for (int i = 0; i < 160; i++)
+            {
+                Rigidbody rb = PhysicsFixture.Ball(scene, new Vector3(0f, 0f, i * 0.25f), radius: 0.1f);
+                if (last is not null)
+                {
+                    BallJoint joint = rb.GameObject.AddComponent<BallJoint>();
+                    joint.ConnectedBody = last;
+                    joint.Anchor = new Vector3(0f, 0f, -0.125f);
+                    joints.Add(joint);
+                }
+
+                last = rb;
+            }
+
+            scene.Advance(5);
+            joints[^2].Enabled = false;
+            scene.Advance(2);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            joints[joints.Count / 2].Enabled = false;
+            scene.Advance(2);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Equal(0, bytes);
+    }
 }
