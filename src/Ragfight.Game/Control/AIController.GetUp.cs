@@ -88,6 +88,16 @@ public sealed partial class AIController
             var swing = new Vector3(0f, GetUpSwing, StickmanMath.Sign(-at.Z) * GetUpShove);
             _headRig?.AddForce(swing, ForceMode.VelocityChange);
             info.mainRig.AddForce(swing, ForceMode.VelocityChange);
+
+            // Upside down, the legs swing the other way: the body turns over instead of rising as it lay.
+            if (info.headTransform!.Position.Y < at.Y)
+            {
+                var under = new Vector3(0f, -GetUpSwing, 0f);
+                foreach (PartCheckCollision shin in info.groundCheckers)
+                {
+                    shin.GameObject.GetComponent<Rigidbody>()?.AddForce(under, ForceMode.VelocityChange);
+                }
+            }
         }
 
         return true;
