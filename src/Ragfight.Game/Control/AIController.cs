@@ -162,6 +162,7 @@ public sealed partial class AIController : Component
         }
 
         TryGetUp(Time.DeltaTime);
+        TryUnstick(Time.DeltaTime);
         bool armed = fighting is { hasWeapon: true };
         if (!armed)
         {
