@@ -36,10 +36,8 @@ public sealed partial class AIController
 
     private Rigidbody? _headRig;
 
-    /// <summary>Seconds the fighter has lain within <see cref="GetUpDrift"/> of <see cref="_lyingAt"/>.</summary>
-    private float _lyingSeconds;
-
-    private Vector3 _lyingAt;
+    /// <summary>How long the fighter has lain within <see cref="GetUpDrift"/> of one spot.</summary>
+    private SpotTimer _lying;
 
     /// <summary>The head is hardly above the torso: the fighter lies, whatever its shins touch.</summary>
     internal bool IsLying => info?.mainRig is not null && info.headTransform is not null
@@ -57,25 +55,17 @@ public sealed partial class AIController
         // Hanging over a drop (on the outside of a wall) there is nothing to get up from: it falls.
         if (info?.mainRig is null || !down || !FloorNear(info.mainRig.Position))
         {
-            _lyingSeconds = 0f;
+            _lying.Reset();
             return false;
         }
 
         Vector3 at = info.mainRig.Position;
-        if (_lyingSeconds == 0f || Vector3.Distance(at, _lyingAt) > GetUpDrift)
-        {
-            _lyingAt = at;
-            _lyingSeconds = deltaTime;
-            return false;
-        }
-
-        _lyingSeconds += deltaTime;
-        if (_lyingSeconds < GetUpSeconds || info.sinceJumped < JumpInterval)
+        if (_lying.Track(at, GetUpDrift, deltaTime) < GetUpSeconds || info.sinceJumped < JumpInterval)
         {
             return false;
         }
 
-        _lyingSeconds = 0f;
+        _lying.Reset();
 
         // Lying counts as standing on something: the ground jump rule applies, not the spent air jump.
         info.sinceGrounded = 0f;

@@ -20,8 +20,7 @@ public sealed partial class AIController
     /// <summary>Sideways speed (m/s) of the spring towards the middle, on top of a jump.</summary>
     public const float UnstickShove = 3f;
 
-    private Vector3 _stuckAt;
-    private float _stuckSeconds;
+    private SpotTimer _stuck;
 
     /// <summary>Counts time on one spot while not content to stand there; past <see cref="StuckSeconds"/>, springs. True when it sprang.</summary>
     internal bool TryUnstick(float deltaTime)
@@ -32,21 +31,18 @@ public sealed partial class AIController
         }
 
         Vector3 at = info.mainRig.Position;
-        bool content = canAttack && !IsLying;
-        if (content || _stuckSeconds == 0f || Vector3.Distance(at, _stuckAt) > StuckDrift)
+        if (canAttack && !IsLying)
         {
-            _stuckAt = at;
-            _stuckSeconds = content ? 0f : deltaTime;
+            _stuck.Reset();
             return false;
         }
 
-        _stuckSeconds += deltaTime;
-        if (_stuckSeconds < StuckSeconds || info.sinceJumped < JumpInterval)
+        if (_stuck.Track(at, StuckDrift, deltaTime) < StuckSeconds || info.sinceJumped < JumpInterval)
         {
             return false;
         }
 
-        _stuckSeconds = 0f;
+        _stuck.Reset();
         info.sinceGrounded = 0f;
         info.wallNormal = Vector3.Zero;
         AIJump();
