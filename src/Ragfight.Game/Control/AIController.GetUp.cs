@@ -36,10 +36,8 @@ public sealed partial class AIController
 
     private Rigidbody? _headRig;
 
-    /// <summary>Seconds the fighter has lain within <see cref="GetUpDrift"/> of <see cref="_lyingAt"/>.</summary>
-    private float _lyingSeconds;
-
-    private Vector3 _lyingAt;
+    /// <summary>How long the fighter has lain within <see cref="GetUpDrift"/> of one spot.</summary>
+    private SpotTimer _lying;
 
     /// <summary>The head is hardly above the torso: the fighter lies, whatever its shins touch.</summary>
     internal bool IsLying => info?.mainRig is not null && info.headTransform is not null
@@ -57,25 +55,17 @@ public sealed partial class AIController
         // Hanging over a drop (on the outside of a wall) there is nothing to get up from: it falls.
         if (info?.mainRig is null || !down || !FloorNear(info.mainRig.Position))
         {
-            _lyingSeconds = 0f;
+            _lying.Reset();
             return false;
         }
 
         Vector3 at = info.mainRig.Position;
-        if (_lyingSeconds == 0f || Vector3.Distance(at, _lyingAt) > GetUpDrift)
-        {
-            _lyingAt = at;
-            _lyingSeconds = deltaTime;
-            return false;
-        }
-
-        _lyingSeconds += deltaTime;
-        if (_lyingSeconds < GetUpSeconds || info.sinceJumped < JumpInterval)
+        if (_lying.Track(at, GetUpDrift, deltaTime) < GetUpSeconds || info.sinceJumped < JumpInterval)
         {
             return false;
         }
 
-        _lyingSeconds = 0f;
+        _lying.Reset();
 
         // Lying counts as standing on something: the ground jump rule applies, not the spent air jump.
         info.sinceGrounded = 0f;
@@ -88,6 +78,16 @@ public sealed partial class AIController
             var swing = new Vector3(0f, GetUpSwing, StickmanMath.Sign(-at.Z) * GetUpShove);
             _headRig?.AddForce(swing, ForceMode.VelocityChange);
             info.mainRig.AddForce(swing, ForceMode.VelocityChange);
+
+            // Upside down, the legs swing the other way: the body turns over instead of rising as it lay.
+            if (info.headTransform!.Position.Y < at.Y)
+            {
+                var under = new Vector3(0f, -GetUpSwing, 0f);
+                foreach (PartCheckCollision shin in info.groundCheckers)
+                {
+                    shin.GameObject.GetComponent<Rigidbody>()?.AddForce(under, ForceMode.VelocityChange);
+                }
+            }
         }
 
         return true;

@@ -9,11 +9,12 @@ namespace Ragfight.Game.Control;
 /// The computer's control of one fighter. Every frame it picks a fighter to fight, fetches a loose weapon while
 /// unarmed, otherwise keeps its preferred distance from the target, aims at it and attacks in range; a fighter that
 /// hurt it most over the last two seconds becomes its target. It drives the same movement and fighting calls as the
-/// player's controller. All randomness comes from the scene's seeded random. One step is added to the walking:
-/// before each push it feels for floor ahead, jumping a drop it must cross and stopping at one it need not
-/// (see <see cref="WalkTowards"/>); a fighter lying still off the ground springs up (see <see cref="TryGetUp"/>); and
-/// an armed fighter aims a wandering offset off its target and holds fire briefly at a new one (see
-/// <see cref="UpdateAim"/>).
+/// player's controller. All randomness comes from the scene's seeded random. Steps added to the plan: before each
+/// push it feels for floor ahead, jumping a drop it can clear and stopping at one it need not cross, and jumps a step
+/// it is blocked by (see <see cref="WalkTowards"/>); thrown over a drop it steers back to the nearest floor (see
+/// <see cref="Recover"/>); a fighter lying down gets up rather than walks (see <see cref="TryGetUp"/>), and one held on
+/// a spot springs free (see <see cref="TryUnstick"/>); an armed one aims a wandering offset off its target, holds fire
+/// briefly at a new one (see <see cref="UpdateAim"/>) and never throws a grenade into its own blast.
 /// </summary>
 public sealed partial class AIController : Component
 {
@@ -162,6 +163,7 @@ public sealed partial class AIController : Component
         }
 
         TryGetUp(Time.DeltaTime);
+        TryUnstick(Time.DeltaTime);
         bool armed = fighting is { hasWeapon: true };
         if (!armed)
         {

@@ -41,6 +41,29 @@ public sealed class AIControllerAimTests
     public void PunchesAimAtTheBodyItself()
         => Assert.All(AimOffsets(5, armed: false), o => Assert.True(o.Length() < 1e-4f, $"offset {o}"));
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AFighterHeldOnOneSpotWhileItWantsToMoveSpringsFreeAfterFourSeconds(bool inBand, bool springs)
+    {
+        (Scene _, AIController ai) = AIControllerFixture.Fighter();
+        CharacterInformation info = ai.info!;
+        ai.canAttack = inBand;
+        info.sinceJumped = 10f;
+        int sprangAt = -1;
+        for (int i = 0; i < 50 && sprangAt < 0; i++)
+        {
+            sprangAt = ai.TryUnstick(0.1f) ? i : -1;
+        }
+
+        Assert.Equal(springs, sprangAt >= 0);
+        if (springs)
+        {
+            Assert.InRange(sprangAt, 39, 41);
+            Assert.Equal(0f, info.sinceJumped);
+        }
+    }
+
     /// <summary>Without the rule the target at 3.2 m sits inside the band (2.75–7.25 m) and draws fire at once.</summary>
     [Fact]
     public void AGrenadeLauncherIsNeverFiredAtATargetInsideItsOwnBlast()

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Ragfight.Engine.Physics;
+using Ragfight.Game.Stickman;
+
+namespace Ragfight.Game.Control;
+
+/// <summary>
+/// The last resort: a fighter that wants to move (or lies) but has stayed on one spot for a while is caught in
+/// something its other rules do not know (a heap of bodies, a corner it keeps jumping into, a step it cannot feel).
+/// It springs towards the arena's middle, as a person would try something else.
+/// </summary>
+public sealed partial class AIController
+{
+    /// <summary>Metres the body must leave its spot by to count as getting somewhere.</summary>
+    public const float StuckDrift = 0.3f;
+
+    /// <summary>Seconds on one spot, wanting to move, before the fighter springs free (and between tries).</summary>
+    public const float StuckSeconds = 4f;
+
+    /// <summary>Sideways speed (m/s) of the spring towards the middle, on top of a jump.</summary>
+    public const float UnstickShove = 3f;
+
+    private SpotTimer _stuck;
+
+    /// <summary>Counts time on one spot while not content to stand there; past <see cref="StuckSeconds"/>, springs. True when it sprang.</summary>
+    internal bool TryUnstick(float deltaTime)
+    {
+        if (info?.mainRig is null)
+        {
+            return false;
+        }
+
+        Vector3 at = info.mainRig.Position;
+        if (canAttack && !IsLying)
+        {
+            _stuck.Reset();
+            return false;
+        }
+
+        if (_stuck.Track(at, StuckDrift, deltaTime) < StuckSeconds || info.sinceJumped < JumpInterval)
+        {
+            return false;
+        }
+
+        _stuck.Reset();
+        info.sinceGrounded = 0f;
+        info.wallNormal = Vector3.Zero;
+        AIJump();
+        var shove = new Vector3(0f, 0f, StickmanMath.Sign(-at.Z) * UnstickShove);
+        foreach (Rigidbody rb in info.rigidbodies)
+        {
+            rb.AddForce(shove, ForceMode.VelocityChange);
+        }
+
+        _headRig ??= info.headTransform?.GameObject.GetComponent<Rigidbody>();
+        _headRig?.AddForce(new Vector3(0f, GetUpSwing, 0f), ForceMode.VelocityChange);
+        return true;
+    }
+}
