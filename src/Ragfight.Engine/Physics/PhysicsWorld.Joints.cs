@@ -47,6 +47,12 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
+        KeepConnectionRoom(body);
+        if (joint.OwnBody is { } own)
+        {
+            KeepConnectionRoom(own);
+        }
+
         if (!_preparedJoints.Contains(joint))
         {
             _preparedJoints.Add(joint);

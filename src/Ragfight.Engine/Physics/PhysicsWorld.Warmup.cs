@@ -141,6 +141,22 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
+    /// A joint made ahead adds a neighbour to both bodies' lists as a weapon appears; this keeps room for the contacts
+    /// of play on top, so that a hand made ready for many weapons does not grow its list when a fighter lands on it.
+    /// </summary>
+    private static void KeepConnectionRoom(Rigidbody rb)
+    {
+        if (rb.Body is { } body && _connectionsField?.GetValue(body) is List<RigidBody> connections)
+        {
+            connections.Capacity = Math.Max(connections.Capacity, connections.Count + ConnectionsPerBody);
+        }
+    }
+
+    /// <summary>Free places in <paramref name="rb"/>'s neighbour list before it grows; -1 when it cannot be read.</summary>
+    internal static int ConnectionRoom(Rigidbody rb)
+        => rb.Body is { } body && _connectionsField?.GetValue(body) is List<RigidBody> c ? c.Capacity - c.Count : -1;
+
+    /// <summary>
     /// Jitter registers a new arbiter with its bodies inside the next step. These pair the new body with a shapeless
     /// partner that no gravity moves, and carry no points, so the step pushes nothing with them.
     /// </summary>

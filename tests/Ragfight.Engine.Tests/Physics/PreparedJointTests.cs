@@ -81,6 +81,25 @@ public sealed class PreparedJointTests
         Assert.Equal(0, scene.Physics.ConstraintCount(c));
     }
 
+    /// <summary>
+    /// Each made-ahead joint takes a place in the hand's neighbour list, which contacts in play fill too: a hand made
+    /// ready for 40 weapons still has a fresh body's room (32) for contacts, so a fighter landing on it grows nothing.
+    /// </summary>
+    [Fact]
+    public void AHandMadeReadyForManyWeaponsKeepsRoomForContacts()
+    {
+        Scene scene = PhysicsFixture.NewScene();
+        Rigidbody hand = Hand(scene);
+        BallJoint grip = hand.GameObject.AddComponent<BallJoint>();
+        grip.Enabled = false;
+        for (int i = 0; i < 40; i++)
+        {
+            grip.Prepare(Weapon(scene, i));
+        }
+
+        Assert.True(PhysicsWorld.ConnectionRoom(hand) >= 32, $"room for {PhysicsWorld.ConnectionRoom(hand)} contacts");
+    }
+
     [Fact]
     public void PreparingForABodyOutOfTheWorldIsLoggedAndIgnored()
     {
