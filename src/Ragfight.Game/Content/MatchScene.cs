@@ -21,6 +21,17 @@ public static partial class MatchScene
     /// <summary>Seconds between timed weapon drops.</summary>
     public const float ReDropTime = 18f;
 
+    /// <summary>
+    /// Projectiles of each kind made and parked as the scene is built, above the most a 5-minute brawl of four had in
+    /// flight at once (about 20 of all kinds together): firing then never makes one in play.
+    /// </summary>
+    public const int PreparedRounds = 16;
+
+    public const int PreparedHeavyRounds = 6;
+    public const int PreparedPellets = 12;
+    public const int PreparedBalls = 8;
+    public const int PreparedGrenades = 6;
+
     public const float AdventurePlayerHealth = 175f;
     public const float AdventureEnemyHealth = 100f;
     public const float AdventureEnemyHealthPerChapter = 7f;
@@ -99,6 +110,7 @@ public static partial class MatchScene
         game.bgSprites = Backgrounds.All;
         game.mapBackground = background;
         game.reDropTime = ReDropTime;
+        PrepareProjectiles(scene);
         game.dailyMission = missions;
         game.damageDisplay = damage;
         game.ads = ads;
@@ -125,5 +137,15 @@ public static partial class MatchScene
         GameObject root = FighterTemplate.Create(scene);
         AddComputerControl(root);
         return root;
+    }
+
+    private static void PrepareProjectiles(Scene scene)
+    {
+        ProjectilePool pool = ProjectilePool.Of(scene);
+        pool.Prepare(Projectiles.Round, PreparedRounds);
+        pool.Prepare(Projectiles.HeavyRound, PreparedHeavyRounds);
+        pool.Prepare(Projectiles.Pellet, PreparedPellets);
+        pool.Prepare(Projectiles.Ball, PreparedBalls);
+        pool.Prepare(Projectiles.GrenadeShell, PreparedGrenades);
     }
 }

@@ -51,6 +51,34 @@ public sealed class ProjectilePool
             }
         }
 
+        Bullet? bullet = Make(template, position, rotation);
+        bullet?.Launch(position, rotation);
+        return bullet;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> projectiles of <paramref name="template"/> and parks them at once, as the scene is
+    /// built: a brawl's busiest moment then draws on the pool instead of making projectiles (13 KB each) in play.
+    /// </summary>
+    public void Prepare(Func<Scene, GameObject> template, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Bullet? bullet = Make(template, ParkingSpot(_slots), Quaternion.Identity);
+            if (bullet is null)
+            {
+                return;
+            }
+
+            // Live for a moment, so that parking it runs the same path a spent one takes.
+            bullet.Launch(ParkingSpot(_slots - 1), Quaternion.Identity);
+            bullet.Remove();
+        }
+    }
+
+    /// <summary>A new projectile of the template attached to this pool, not yet launched; null (logged) without a <see cref="Bullet"/>.</summary>
+    private Bullet? Make(Func<Scene, GameObject> template, Vector3 position, Quaternion rotation)
+    {
         GameObject go = _scene.Instantiate(template, position, rotation);
         Bullet? bullet = go.GetComponent<Bullet>();
         if (bullet is null)
@@ -63,7 +91,6 @@ public sealed class ProjectilePool
         Created++;
         StackOf(template).EnsureCapacity(Created);
         bullet.AttachToPool(this, template, ParkingSpot(_slots++));
-        bullet.Launch(position, rotation);
         return bullet;
     }
 

@@ -256,4 +256,27 @@ public sealed class ProjectileTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(12, pool.Created);
     }
+
+    /// <summary>Projectiles made ahead are parked, out of play, and a volley as large draws only on them.</summary>
+    [Fact]
+    public void PreparedProjectilesWaitParkedAndAVolleyAsLargeMakesNone()
+    {
+        Scene scene = WeaponFixture.NewScene();
+        ProjectilePool pool = ProjectilePool.Of(scene);
+        pool.Prepare(Projectiles.Pellet, 5);
+        Assert.Equal(5, pool.Created);
+
+        var volley = new List<Bullet>();
+        for (int i = 0; i < 5; i++)
+        {
+            Bullet b = pool.Spawn(Projectiles.Pellet, new Vector3(0f, 1f, i), Quaternion.Identity)!;
+            Assert.True(b.IsLive);
+            volley.Add(b);
+        }
+
+        Assert.Equal(5, pool.Created);
+        Assert.Equal(5, volley.Distinct().Count());
+        pool.Spawn(Projectiles.Pellet, new Vector3(0f, 1f, 9f), Quaternion.Identity);
+        Assert.Equal(6, pool.Created);
+    }
 }
