@@ -6,8 +6,9 @@ namespace Ragfight.Game.Control;
 
 /// <summary>
 /// The looks the computer takes besides its plan: a walking fighter feels for floor a little ahead (over a drop it
-/// jumps when what it walks to lies beyond the drop and the far side is within a jump, and otherwise stops at the edge; falling over one it spends its
-/// air jump), and an armed one checks that the arena does not stand between it and its target.
+/// jumps when what it walks to lies beyond the drop and the far side is within a jump, and otherwise stops at the
+/// edge; falling over one it spends its air jump), and an armed one checks that the arena does not stand between it
+/// and its target.
 /// </summary>
 public sealed partial class AIController
 {

@@ -73,12 +73,11 @@ public sealed partial class AIController
     /// <summary>The side (sign along z) of the nearest floor; towards the arena's middle when none is in reach.</summary>
     private float NearestFloorSide(Vector3 self)
     {
+        // The middle first: on a tie the floor that way is the one with room behind it.
+        float inward = self.Z > 0f ? -1f : 1f;
         for (int k = 1; k <= RecoverProbes; k++)
         {
             float d = k * RecoverProbeSpacing;
-
-            // The middle first: on a tie the floor that way is the one with room behind it.
-            float inward = self.Z > 0f ? -1f : 1f;
             if (FloorUnder(self.Z + (inward * d), self.Y))
             {
                 return inward;

@@ -13,9 +13,6 @@ public sealed partial class Game
     /// <summary>Seconds the result text pops up, and the wait before the result screen.</summary>
     public const float ResultTextSeconds = 3f;
 
-    /// <summary>What a fighter that has fallen out takes: a kill zone's blow, more than any health.</summary>
-    public const float FallOutDamage = 1000f;
-
     public const float ResultScreenDelay = 2.5f;
 
     // One delegate for scheduling and cancelling the offer: a method group would make a new one at every death.
@@ -202,7 +199,7 @@ public sealed partial class Game
             CharacterInformation? f = players[i];
             if (InPlay(f) && f!.isAlive && !f.freeze && f.mainRig is { } rig && rig.Position.Y < floor)
             {
-                f.GetComponent<CharacterHealth>()?.TakeDamage(FallOutDamage, null, false);
+                f.GetComponent<CharacterHealth>()?.TakeDamage(CharacterPart.KillZoneDamage, null, false);
             }
         }
     }

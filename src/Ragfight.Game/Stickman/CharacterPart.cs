@@ -14,7 +14,8 @@ public sealed class CharacterPart : Component
     public const string KillOnTouchTag = "KillOnTouch";
 
     /// <summary>Damage of a kill zone: above the cooldown bypass, more than any health.</summary>
-    private const float KillZoneDamage = 1000f;
+    /// <summary>What a kill zone deals (and a fall below every floor): more than any health.</summary>
+    public const float KillZoneDamage = 1000f;
 
     private CharacterParticles? _particles;
 

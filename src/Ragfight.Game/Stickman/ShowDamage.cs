@@ -25,7 +25,7 @@ public sealed class ShowDamage : Component
     private const int DriftSeed = 7193;
 
     /// <summary>The fall below the arena: a computer takes it whole, the player with the player's damage cut.</summary>
-    private const int FallOut = (int)Match.Game.FallOutDamage;
+    private const int FallOut = (int)CharacterPart.KillZoneDamage;
 
     /// <summary>
     /// Numbers made and laid out before play, more than a busy brawl shows at once: four fighters with fast guns

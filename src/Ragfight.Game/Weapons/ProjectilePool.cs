@@ -64,14 +64,15 @@ public sealed class ProjectilePool
     {
         for (int i = 0; i < count; i++)
         {
-            Bullet? bullet = Make(template, ParkingSpot(_slots), Quaternion.Identity);
+            Vector3 spot = ParkingSpot(_slots);
+            Bullet? bullet = Make(template, spot, Quaternion.Identity);
             if (bullet is null)
             {
                 return;
             }
 
             // Live for a moment, so that parking it runs the same path a spent one takes.
-            bullet.Launch(ParkingSpot(_slots - 1), Quaternion.Identity);
+            bullet.Launch(spot, Quaternion.Identity);
             bullet.Remove();
         }
     }

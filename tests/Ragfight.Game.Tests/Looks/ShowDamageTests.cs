@@ -134,8 +134,8 @@ public sealed class ShowDamageTests
         scene.Advance(90);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        display.OnTakeDamage(Ragfight.Game.Match.Game.FallOutDamage, false, Vector3.Zero);
-        display.OnTakeDamage(Ragfight.Game.Match.Game.FallOutDamage * MatchScene.PlayerDamageReduce, false, Vector3.Zero);
+        display.OnTakeDamage(CharacterPart.KillZoneDamage, false, Vector3.Zero);
+        display.OnTakeDamage(CharacterPart.KillZoneDamage * MatchScene.PlayerDamageReduce, false, Vector3.Zero);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, bytes);
