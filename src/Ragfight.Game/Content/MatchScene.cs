@@ -27,6 +27,10 @@ public static partial class MatchScene
     /// </summary>
     public const int PreparedRounds = 16;
 
+    /// <summary>Damage numbers above the prepared small ones that a match shows: a fall out of the arena, on a computer and on the player.</summary>
+    public static int[] LargeDamageValues =>
+        [(int)CharacterPart.KillZoneDamage, (int)MathF.Round(CharacterPart.KillZoneDamage * PlayerDamageReduce, MidpointRounding.ToEven)];
+
     public const int PreparedHeavyRounds = 6;
     public const int PreparedPellets = 12;
     public const int PreparedBalls = 8;
@@ -92,6 +96,7 @@ public static partial class MatchScene
         UiCanvas canvas = ui.AddComponent<UiCanvas>();
         ShowDamage damage = ui.AddComponent<ShowDamage>();
         damage.gameMainCamera = cameraObject.GetComponent<Camera>();
+        damage.largeValues = LargeDamageValues;
         BuildControls(canvas, controller, joystick, language);
 
         GameObject gameObject = scene.CreateObject("Game");

@@ -25,7 +25,6 @@ public sealed class ShowDamage : Component
     private const int DriftSeed = 7193;
 
     /// <summary>The fall below the arena: a computer takes it whole, the player with the player's damage cut.</summary>
-    private const int FallOut = (int)CharacterPart.KillZoneDamage;
 
     /// <summary>
     /// Numbers made and laid out before play, more than a busy brawl shows at once: four fighters with fast guns
@@ -44,9 +43,9 @@ public sealed class ShowDamage : Component
 
     /// <summary>
     /// Values at or above the texts made before play that the match still shows (the fall below the arena), made
-    /// before play too; any other value's text is made at its first showing and kept.
+    /// before play too; any other value's text is made at its first showing and kept. Set before the display starts.
     /// </summary>
-    public int[] largeValues = [FallOut, (int)MathF.Round(FallOut * Content.MatchScene.PlayerDamageReduce, MidpointRounding.ToEven)];
+    public int[] largeValues = [];
 
     /// <summary>Horizontal drift range (±x) and vertical move (y, canvas pixels, y down: negative rises).</summary>
     public Vector2 moveAmount;

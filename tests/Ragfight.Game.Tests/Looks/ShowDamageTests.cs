@@ -123,12 +123,13 @@ public sealed class ShowDamageTests
     [Fact]
     public void TheFallOutNumbersAllocateNothing()
     {
-        // Set up as the match scene does, with the display's own defaults.
+        // Set up as the match scene does.
         Scene scene = LooksFixture.NewScene();
         GameObject ui = scene.CreateObject("UI");
         ui.AddComponent<UiCanvas>();
         ShowDamage display = ui.AddComponent<ShowDamage>();
         display.gameMainCamera = scene.CreateObject("Camera").AddComponent<Camera>();
+        display.largeValues = MatchScene.LargeDamageValues;
         scene.Advance(1);
         display.Show(1, false, Vector2.Zero);
         scene.Advance(90);
