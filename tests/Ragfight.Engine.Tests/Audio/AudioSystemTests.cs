@@ -172,9 +172,12 @@ public sealed class AudioSystemTests : IDisposable
     public void NoSoundDeviceIsSilentAndLogsOneLine()
     {
         var lines = new List<string>();
+
+        // Other tests run alongside and may log their own audio lines: only this thread's count.
+        int thread = Environment.CurrentManagedThreadId;
         void Listen(LogLevel level, string message)
         {
-            if (message.StartsWith("audio:", StringComparison.Ordinal))
+            if (message.StartsWith("audio:", StringComparison.Ordinal) && Environment.CurrentManagedThreadId == thread)
             {
                 lines.Add(message);
             }
