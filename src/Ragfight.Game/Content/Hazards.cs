@@ -28,6 +28,13 @@ public static partial class Hazards
     /// <summary>Seconds of one swing there and back (each further turret a little slower, so they drift apart).</summary>
     public const float TurretSwingPeriod = 5f;
 
+    /// <summary>Seconds a turret fires in each burst, and rests between bursts (its blinking warning included).</summary>
+    public const float TurretFireSeconds = 2.5f;
+    public const float TurretRestSeconds = 2.5f;
+
+    /// <summary>Seconds before a burst in which the turret's sight line blinks, long enough to jump or duck.</summary>
+    public const float TurretWarnSeconds = 0.8f;
+
     /// <summary>Distance from a turret's centre to where its beam starts (m), clear of its own housing.</summary>
     public const float TurretMuzzle = 0.38f;
 
@@ -86,8 +93,8 @@ public static partial class Hazards
 
     /// <summary>
     /// Mounts a laser turret on every "TurretMount" marker of <paramref name="map"/>, as a child of the marker so it
-    /// moves and goes with the arena, each slowly sweeping ±<see cref="TurretSwing"/>° about the marker's aim; the
-    /// turrets made are appended to <paramref name="spawned"/> when given.
+    /// moves and goes with the arena, each slowly sweeping ±<see cref="TurretSwing"/>° about the marker's aim and
+    /// firing in bursts, neighbours in turn; the turrets made are appended to <paramref name="spawned"/> when given.
     /// </summary>
     public static int FillTurretMounts(Map map, List<GameObject>? spawned = null)
     {
@@ -99,6 +106,14 @@ public static partial class Hazards
             TurretSweep sweep = made[i].AddComponent<TurretSweep>();
             sweep.amplitude = TurretSwing;
             sweep.period = TurretSwingPeriod + (i * 0.7f);
+            TurretPulse pulse = made[i].AddComponent<TurretPulse>();
+            pulse.turret = made[i].GetComponent<LaserTurret>();
+            pulse.fireSeconds = TurretFireSeconds;
+            pulse.restSeconds = TurretRestSeconds;
+            pulse.warnSeconds = TurretWarnSeconds;
+
+            // Neighbouring turrets take turns.
+            pulse.clock = (i - first) % 2 * TurretFireSeconds;
         }
 
         return count;

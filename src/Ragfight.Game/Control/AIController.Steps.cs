@@ -141,7 +141,7 @@ public sealed partial class AIController
         if (dir * s == 0f)
         {
             step?.StopRunAnimation();
-            canAttack = true;
+            canAttack = armed || InPunchReach();
             return;
         }
 
@@ -149,7 +149,28 @@ public sealed partial class AIController
         step?.PlayRunAnimation();
         bool walked = WalkTowards(dir * s, dir > 0f ? TargetPosition(targetEnemy).Z : info.mainRig.Position.Z);
         CheckWallToJump();
-        canAttack = !walked;
+
+        // A thrower that cannot back off far enough never fires, so it is not where it wants to be either.
+        canAttack = !walked && !(HoldsLauncher && dz < LauncherSafeDistance);
+    }
+
+    /// <summary>Metres above or below a fighter its target can be and still be punched.</summary>
+    public const float PunchReachHeight = 1f;
+
+    /// <summary>
+    /// Whether a punch can reach the target from here. Under a target on a ledge (or on top of one, on its head) an
+    /// unarmed fighter in its band would wait for good: it jumps for a target above, and counts as not content, so
+    /// that it springs off if it stays.
+    /// </summary>
+    private bool InPunchReach()
+    {
+        float dy = TargetPosition(targetEnemy!).Y - info!.mainRig!.Position.Y;
+        if (dy > PunchReachHeight)
+        {
+            AIJump();
+        }
+
+        return MathF.Abs(dy) <= PunchReachHeight;
     }
 
     /// <summary>Aims at <paramref name="target"/>, the target fighter's body (world), plus the aim error while armed.</summary>

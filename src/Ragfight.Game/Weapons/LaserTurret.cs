@@ -13,11 +13,14 @@ public sealed class LaserTurret : Laser
     /// <summary>Damage per frame to a part in the beam (the health's cooldown limits how often it lands).</summary>
     public const float BeamDamage = 3f;
 
+    /// <summary>While false the beam is a harmless sight line.</summary>
+    public bool firing = true;
+
     protected override Vector3 BeamDirection(Transform start) => start.Position - Transform.Position;
 
     protected override void Update()
     {
-        if (!CastBeam() || startRaycastPoint is null)
+        if (!CastBeam() || !firing || startRaycastPoint is null)
         {
             return;
         }

@@ -79,6 +79,30 @@ public sealed class AIControllerTests : SavedDataTest
         }
     }
 
+    // In its band by distance along the arena; how high the target stands decides whether a fist can reach it.
+    [Theory]
+    [InlineData(0f, true, false)]
+    [InlineData(0.8f, true, false)]
+    [InlineData(1.6f, false, true)]
+    [InlineData(-1.6f, false, false)]
+    public void UnarmedUnderOrOverItsTargetItIsNotContentAndJumpsForOneAbove(float height, bool content, bool jumps)
+    {
+        (Scene scene, AIController ai) = AIControllerFixture.Fighter();
+        Vector3 self = AIControllerFixture.Position(ai);
+        ai.targetEnemy = AIControllerFixture.Bare(scene, self + new Vector3(0f, height, 2f));
+        ai.punchRange = 2f;
+        ai.rangeDelta = 0.3f;
+        ai.fighting!.sincePunch = 5f;
+        ai.info!.isGrounded = true;
+        ai.info.sinceJumped = 1f;
+
+        ai.KeepRangeWithStickman();
+
+        Assert.Equal(content, ai.canAttack);
+        Assert.False(ai.step!.running);
+        Assert.Equal(jumps, ai.info.sinceJumped == 0f);
+    }
+
     [Theory]
     [InlineData("fallen")]
     [InlineData("owned")]

@@ -47,6 +47,46 @@ public sealed class HazardTests
     }
 
     [Fact]
+    public void AMountedTurretRestsWarnsAndFiresInTurn()
+    {
+        Scene scene = WeaponFixture.NewScene();
+        (CharacterInformation _, CharacterHealth health, CharacterPart _) = WeaponFixture.Target(scene, -4f, health: 1000f);
+        GameObject turret = Turret(scene, new Vector3(0f, 1f, 0f), -Vector3.UnitZ).GameObject;
+        TurretPulse pulse = turret.AddComponent<TurretPulse>();
+        pulse.turret = turret.GetComponent<LaserTurret>();
+        pulse.fireSeconds = 1f;
+        pulse.restSeconds = 1f;
+        pulse.warnSeconds = 0.5f;
+        LineRenderer core = pulse.turret!.laserbeam!;
+        LineRenderer glow = pulse.turret.laserGlow!;
+
+        // Resting: no beam and no harm.
+        scene.Advance(29);
+        Assert.False(core.Enabled || glow.Enabled);
+        Assert.Equal(1000f, health.currentHealth);
+
+        // Warning: the bare sight line blinks, still harmless.
+        int shown = 0;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            scene.Advance(1);
+            shown += core.Enabled ? 1 : 0;
+            Assert.False(glow.Enabled);
+        }
+
+        Assert.InRange(shown, 8, 20);
+        Assert.Equal(1000f, health.currentHealth);
+
+        // Firing: the full beam hurts, about ten hits a second as an unpulsed turret.
+        scene.Advance(62);
+        Assert.InRange(1000f - health.currentHealth, 24f, 33f);
+        float fired = health.currentHealth;
+        scene.Advance(25);
+        Assert.False(core.Enabled || glow.Enabled);
+        Assert.Equal(fired, health.currentHealth, 0.01f);
+    }
+
+    [Fact]
     public void ABeamEndsOnSceneryAndHurtsNothingBehindIt()
     {
         Scene scene = WeaponFixture.NewScene();
