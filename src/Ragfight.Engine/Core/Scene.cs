@@ -243,7 +243,8 @@ public sealed partial class Scene
         }
         else
         {
-            _pendingStart.Remove(c);
+            // Left in the start list, which skips it while disabled: removing it here, from a Start that disables
+            // another component, shifted the list under the running start pass and skipped a component for good.
             Call(c, static x => x.OnDisable());
         }
     }

@@ -193,6 +193,32 @@ public class LifecycleTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void AStartThatDisablesAnotherComponentSkipsNoComponentOfTheSameStartPass()
+    {
+        Scene scene = TestScenes.New();
+        var journal = new List<string>();
+        Probe earlier = scene.CreateObject("earlier").AddComponent<Probe>();
+        Disabler disabler = scene.CreateObject("disabler").AddComponent<Disabler>();
+        Probe later = scene.CreateObject("later").AddComponent<Probe>();
+        (earlier.Journal, earlier.Label, later.Journal, later.Label) = (journal, "earlier", journal, "later");
+        disabler.target = earlier;
+
+        scene.Advance(1);
+
+        Assert.Contains("later.Start", journal);
+        Assert.Contains("later.Update", journal);
+        Assert.DoesNotContain("earlier.Update", journal);
+    }
+
+    /// <summary>Switches another component off from its Start.</summary>
+    private sealed class Disabler : Component
+    {
+        public Component? target;
+
+        protected internal override void Start() => target!.Enabled = false;
+    }
+
     private sealed class DerivedProbe : Probe
     {
     }

@@ -125,6 +125,14 @@ public sealed class HazardTests
         LaserTurret turret = spawned[0].GetComponent<LaserTurret>()!;
         Assert.True(Vector3.Dot(turret.ray.direction, mounts[0].Right) > 0.95f);
 
+        // The two turrets take turns: one fires while the other rests.
+        LaserTurret other = spawned[1].GetComponent<LaserTurret>()!;
+        for (int frame = 0; frame < 320; frame += 8)
+        {
+            scene.Advance(8);
+            Assert.NotEqual(turret.firing, other.firing);
+        }
+
         // The mounted turret sweeps inside the play plane around the marker's aim.
         float widest = 0f;
         for (int frame = 0; frame < 300; frame++)
