@@ -141,7 +141,16 @@ public sealed partial class AIController
         if (dir * s == 0f)
         {
             step?.StopRunAnimation();
-            canAttack = armed || InPunchReach();
+
+            // Under a target on a ledge (or on top of one, on its head) a fist never lands: it jumps for one above,
+            // and is not content, so that it springs off if it stays.
+            float dy = TargetPosition(targetEnemy).Y - info.mainRig.Position.Y;
+            if (!armed && dy > PunchReachHeight)
+            {
+                AIJump();
+            }
+
+            canAttack = armed || MathF.Abs(dy) <= PunchReachHeight;
             return;
         }
 
@@ -156,22 +165,6 @@ public sealed partial class AIController
 
     /// <summary>Metres above or below a fighter its target can be and still be punched.</summary>
     public const float PunchReachHeight = 1f;
-
-    /// <summary>
-    /// Whether a punch can reach the target from here. Under a target on a ledge (or on top of one, on its head) an
-    /// unarmed fighter in its band would wait for good: it jumps for a target above, and counts as not content, so
-    /// that it springs off if it stays.
-    /// </summary>
-    private bool InPunchReach()
-    {
-        float dy = TargetPosition(targetEnemy!).Y - info!.mainRig!.Position.Y;
-        if (dy > PunchReachHeight)
-        {
-            AIJump();
-        }
-
-        return MathF.Abs(dy) <= PunchReachHeight;
-    }
 
     /// <summary>Aims at <paramref name="target"/>, the target fighter's body (world), plus the aim error while armed.</summary>
     internal void AimTargetStickman(Vector3 target)
