@@ -61,6 +61,11 @@ public sealed partial class Rigidbody
         body.Orientation = _goodRotation.ToJ();
         body.Velocity = default;
         body.AngularVelocity = default;
+
+        // The solver's per-body sums keep the broken numbers and break the body again on every later step.
+        ref RigidBodyData data = ref body.Data;
+        data.DeltaVelocity = default;
+        data.DeltaAngularVelocity = default;
         ResetJointImpulses();
     }
 

@@ -111,4 +111,34 @@ public sealed class NonFiniteTests
         Assert.Equal(Vector3.Zero, rb.Velocity);
         Assert.Equal(9, log.Lines.Count);
     }
+
+    [Fact]
+    public void ABodyBrokenInsideTheSolverIsPutBackOnceAndMovesOnAfterwards()
+    {
+        using var log = new LogCapture("resting ball");
+        Scene scene = PhysicsFixture.NewScene();
+        PhysicsFixture.Floor(scene);
+        Rigidbody ball = PhysicsFixture.Ball(scene, new Vector3(0f, 0.5f, 0f));
+        ball.GameObject.Name = "resting ball";
+        scene.Advance(30);
+
+        // A NaN born inside the solver: a contact point it cannot compute with.
+        foreach (Jitter2.Dynamics.Arbiter arbiter in ball.Body!.Contacts)
+        {
+            ref Jitter2.Dynamics.ContactData data = ref arbiter.Handle.Data;
+            data.Contact0.RelativePosition1 = new Jitter2.LinearMath.JVector(float.NaN);
+            data.Contact1.RelativePosition1 = new Jitter2.LinearMath.JVector(float.NaN);
+            data.Contact2.RelativePosition1 = new Jitter2.LinearMath.JVector(float.NaN);
+            data.Contact3.RelativePosition1 = new Jitter2.LinearMath.JVector(float.NaN);
+        }
+
+        scene.Advance(1);
+        Vector3 start = ball.Position;
+        ball.Velocity = new Vector3(0f, 0f, 1f);
+        scene.Advance(30);
+
+        Assert.True(Finite(ball));
+        Assert.True(ball.Position.Z - start.Z > 0.2f, $"from {start} to {ball.Position}: put back at rest on every step");
+        Assert.Single(log.Lines);
+    }
 }
