@@ -81,6 +81,12 @@ public static partial class FighterTemplate
     // Balance and locomotion.
     internal const float StandForceMultiplier = 0.8975f;
     internal const float GravityForceMultiplier = 407.4f;
+
+    /// <summary>Airtime (s) at which the extra gravity stops growing: longer than any fall in an arena.</summary>
+    internal const float GravityLimitSeconds = 2f;
+
+    /// <summary>Seconds a torso may sit inside a block before the fighter is lifted out onto it.</summary>
+    internal const float UnsinkSeconds = 0.5f;
     internal const float WalkForceMultiplier = 397.9f;
     internal const float JumpForceMultiplier = 5.5f;
     internal const float LegSwingTorque = 45000f;

@@ -90,8 +90,15 @@ public static partial class FighterTemplate
         standing.standForceCurve = StandForceCurve();
         standing.standForceMultiplier = StandForceMultiplier;
         standing.gravityForceMultiplayer = GravityForceMultiplier;
+        standing.gravityLimit = GravityLimitSeconds;
         standing.leftKneeForce = kneeForceL;
         standing.rightKneeForce = kneeForceR;
+
+        CharacterUnsink unsink = root.AddComponent<CharacterUnsink>();
+        unsink.info = info;
+        unsink.fighting = fighting;
+        unsink.solidMask = 1 << PhysicsLayers.Arena;
+        unsink.unsinkAfter = UnsinkSeconds;
 
         CharacterBalance balance = root.AddComponent<CharacterBalance>();
         balance.info = info;

@@ -26,6 +26,12 @@ public sealed class CharacterStanding : Component
     /// <summary>Seconds of airtime scaling the extra gravity; 0 while grounded.</summary>
     public float gravity;
 
+    /// <summary>
+    /// Airtime (s) past which the extra gravity grows no more. A fighter lying with its shins off the floor counts as
+    /// airborne for as long as it lies, and a pull that kept growing pressed its body into the floor.
+    /// </summary>
+    public float gravityLimit = float.PositiveInfinity;
+
     public Rigidbody[] rigs = [];
     public ConstantForce? leftKneeForce;
     public ConstantForce? rightKneeForce;
@@ -55,7 +61,7 @@ public sealed class CharacterStanding : Component
             rightKneeForce.Enabled = on;
         }
 
-        gravity = info.isGrounded ? 0f : gravity + dt;
+        gravity = info.isGrounded ? 0f : MathF.Min(gravity + dt, gravityLimit);
         if (info.isFallen <= 0f)
         {
             return;

@@ -82,6 +82,30 @@ public sealed class LocomotionTests
         Assert.Equal(0.25f, standing.gravity);
     }
 
+    [Fact]
+    public void TheExtraGravityStopsGrowingAtItsLimit()
+    {
+        Scene scene = StickmanFixture.NewScene();
+        (CharacterStanding standing, Rigidbody body) = StickmanFixture.Floating<CharacterStanding>(scene);
+        CharacterInformation info = standing.GameObject.AddComponent<CharacterInformation>();
+        standing.info = info;
+        standing.rigs = [body];
+        standing.gravityForceMultiplayer = 60f;
+        standing.gravityLimit = 0.5f;
+        info.isAlive = true;
+        scene.Advance(1);
+        info.isFallen = 1f;
+
+        // A fighter lying with its shins off the floor is "airborne" for as long as it lies.
+        scene.Advance(120);
+        Assert.Equal(0.5f, standing.gravity, 4);
+        float before = body.Velocity.Y;
+        scene.Advance(1);
+
+        // One step's pull at the limit: 60 × step × 0.5 m/s² for one step.
+        Assert.Equal(-60f * StickmanFixture.Frame * 0.5f * StickmanFixture.Frame, body.Velocity.Y - before, 4);
+    }
+
     [Theory]
     [InlineData(0.29f, true)]
     [InlineData(0.3f, false)]
