@@ -7,7 +7,7 @@ namespace Ragfight.Game.Control;
 /// <summary>
 /// The last resort: a fighter that wants to move (or lies) but has stayed on one spot for a while is caught in
 /// something its other rules do not know (a heap of bodies, a corner it keeps jumping into, a step it cannot feel).
-/// It springs towards the arena's middle, as a person would try something else.
+/// It springs towards the arena's middle, as a person would try something else, and the other way if that failed.
 /// </summary>
 public sealed partial class AIController
 {
@@ -21,6 +21,10 @@ public sealed partial class AIController
     public const float UnstickShove = 3f;
 
     private SpotTimer _stuck;
+
+    /// <summary>Where the last spring started and which way it went: from the same spot again, the other way.</summary>
+    private Vector3 _sprungFrom = new(float.NaN);
+    private float _sprungSide;
 
     /// <summary>Counts time on one spot while not content to stand there; past <see cref="StuckSeconds"/>, springs. True when it sprang.</summary>
     internal bool TryUnstick(float deltaTime)
@@ -46,7 +50,11 @@ public sealed partial class AIController
         info.sinceGrounded = 0f;
         info.wallNormal = Vector3.Zero;
         AIJump();
-        var shove = new Vector3(0f, 0f, StickmanMath.Sign(-at.Z) * UnstickShove);
+        // Towards the middle first; if that came back to this spot (a ceiling, a lip overhead), the other way.
+        float side = Vector3.Distance(at, _sprungFrom) <= StuckDrift ? -_sprungSide : StickmanMath.Sign(-at.Z);
+        _sprungFrom = at;
+        _sprungSide = side;
+        var shove = new Vector3(0f, 0f, side * UnstickShove);
         foreach (Rigidbody rb in info.rigidbodies)
         {
             rb.AddForce(shove, ForceMode.VelocityChange);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ragfight.Engine.Core;
+using Ragfight.Engine.Physics;
 using Ragfight.Game.Content;
 using Ragfight.Game.Control;
 using Ragfight.Game.Stickman;
@@ -62,6 +63,40 @@ public sealed class AIControllerAimTests
             Assert.InRange(sprangAt, 39, 41);
             Assert.Equal(0f, info.sinceJumped);
         }
+    }
+
+    [Fact]
+    public void ASecondSpringFromTheSameSpotGoesTheOtherWay()
+    {
+        (Scene _, AIController ai) = AIControllerFixture.Fighter();
+        CharacterInformation info = ai.info!;
+        ai.canAttack = false;
+        float Spring()
+        {
+            foreach (Rigidbody rb in info.rigidbodies)
+            {
+                rb.Velocity = Vector3.Zero;
+            }
+
+            info.sinceJumped = 10f;
+            for (int i = 0; i < 50; i++)
+            {
+                if (ai.TryUnstick(0.1f))
+                {
+                    return info.mainRig!.Velocity.Z;
+                }
+            }
+
+            return 0f;
+        }
+
+        float first = Spring();
+        float second = Spring();
+        float third = Spring();
+
+        Assert.Equal(StickmanMath.Sign(-AIControllerFixture.Position(ai).Z), MathF.Sign(first));
+        Assert.Equal(-MathF.Sign(first), MathF.Sign(second));
+        Assert.Equal(MathF.Sign(first), MathF.Sign(third));
     }
 
     /// <summary>Without the rule the target at 3.2 m sits inside the band (2.75–7.25 m) and draws fire at once.</summary>
