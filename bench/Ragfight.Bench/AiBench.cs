@@ -29,6 +29,9 @@ internal sealed class AiBench : IBenchSuite
     [ThreadStatic]
     private static int _errors;
 
+    /// <summary>Bodies the physics put back after non-finite numbers (logged once per body), over the whole run.</summary>
+    private static int _brokenBodies;
+
     public string Name => "ai";
 
     public string Description => "200 computer-only matches: end share, length, kills by cause, stuck, errors; decision µs";
@@ -45,7 +48,7 @@ internal sealed class AiBench : IBenchSuite
         int next = -1;
         var clock = Stopwatch.StartNew();
         Log.LineWritten += CountErrors;
-        using (AppServices run = StartRun())
+        using (AppServices run = BenchMatch.StartRun())
         {
             var threads = new Thread[workers];
             for (int w = 0; w < workers; w++)
@@ -95,28 +98,21 @@ internal sealed class AiBench : IBenchSuite
         {
             _errors++;
         }
-    }
 
-    private static AppServices StartRun() => AppServices.Start(
-        new LaunchOptions { Headless = true, DataDir = Path.Combine(Path.GetTempPath(), "ragfight-aibench-" + Guid.NewGuid().ToString("N")) },
-        new HeadlessAudioBackend(available: false),
-        paths => new HeadlessPlatform(1280, 720, paths.TemporaryCachePath));
+        if (message.Contains("non-finite", StringComparison.Ordinal))
+        {
+            Interlocked.Increment(ref _brokenBodies);
+        }
+    }
 
     /// <summary>Match <paramref name="k"/>: even ones adventure (level k/2 over all chapters), odd ones endless; seed k.</summary>
     private static AiBenchMatch? PlayOne(AppServices run, int k, bool timeDecisions, bool duel = false)
     {
-        string folder = Path.Combine(Path.GetTempPath(), $"ragfight-aibench-{Environment.ProcessId}-{k}-{Guid.NewGuid():N}");
         try
         {
-            Directory.CreateDirectory(folder);
-            using AppServices services = AppServices.ForThread(run, folder, new HeadlessAudioBackend(available: false));
-            var options = new LaunchOptions { Headless = true, Mode = LaunchOptions.Endless, Seed = k, AiPlayer = true };
-            Scene scene = Bootstrap.CreateScene(options);
-            var host = new FrameHost(scene, new Ragfight.Desktop.Headless.HeadlessRenderBackend(), new Ragfight.Desktop.Headless.HeadlessInputBackend());
-            Bootstrap.Connect(host, options, services);
-            MatchGame game = host.Scene.FindObjectOfType<MatchGame>() ?? throw new InvalidOperationException("no match controller");
-            host.RunFrame(HeadlessRunner.FrameSeconds);
-            var match = new AiBenchMatch(host, game, timeDecisions);
+            using BenchMatch opened = BenchMatch.Create(run, k);
+            MatchGame game = opened.Game;
+            var match = new AiBenchMatch(opened.Host, game, timeDecisions);
             if (duel)
             {
                 (int chapter, int level) = Level(game, k / 2);
@@ -138,17 +134,6 @@ internal sealed class AiBench : IBenchSuite
         {
             Log.Error($"ai bench: match {k} failed: {e}");
             return null;
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A left-over temporary folder does not spoil the figures.
-            }
         }
     }
 
@@ -192,7 +177,7 @@ internal sealed class AiBench : IBenchSuite
         var lengths = new List<float>();
         var modes = new[] { (Name: "adventure", Ended: 0, Played: 0, Waves: 0), (Name: "endless", Ended: 0, Played: 0, Waves: 0) };
         var modeLengths = new[] { new List<float>(), new List<float>() };
-        int ended = 0, played = 0, stuck = 0, nan = 0, failed = 0, exceptions = 0;
+        int ended = 0, played = 0, stuck = 0, unsinks = 0, nan = 0, failed = 0, exceptions = 0;
         for (int k = 0; k < results.Length; k++)
         {
             exceptions += errors[k];
@@ -209,6 +194,7 @@ internal sealed class AiBench : IBenchSuite
             modes[k % 2].Ended += m.Ended ? 1 : 0;
             modes[k % 2].Waves += m.Waves;
             stuck += m.StuckFighters;
+            unsinks += m.Unsinks;
             nan += m.HadNaN ? 1 : 0;
             lengths.Add(m.PlaySeconds);
             modeLengths[k % 2].Add(m.PlaySeconds);
@@ -236,6 +222,8 @@ internal sealed class AiBench : IBenchSuite
         Console.WriteLine(string.Create(inv, $"| ended by deaths within {AiBenchMatch.PlayLimit:F0} s | {endShare:F1} % | ≥ 95 % |"));
         Console.WriteLine(string.Create(inv, $"| median play length | {median:F1} s | 20–60 s |"));
         Console.WriteLine(string.Create(inv, $"| fighters stuck ({AiBenchMatch.StuckSeconds:F0} s within {AiBenchMatch.StuckRadius} m) | {stuck} | 0 |"));
+        Console.WriteLine(string.Create(inv, $"| fighters lifted out of a block they had sunk into | {unsinks} | - |"));
+        Console.WriteLine(string.Create(inv, $"| bodies put back after non-finite numbers | {_brokenBodies} | - |"));
         Console.WriteLine(string.Create(inv, $"| exceptions and logged errors | {exceptions} (+{failed} failed matches) | 0 |"));
         Console.WriteLine(string.Create(inv, $"| matches with NaN positions | {nan} | 0 |"));
         Console.WriteLine(string.Create(inv, $"| decision cost per fighter per frame | {micro:F2} µs | - |"));

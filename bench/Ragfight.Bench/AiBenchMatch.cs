@@ -75,6 +75,9 @@ internal sealed class AiBenchMatch
 
     public int StuckFighters { get; private set; }
 
+    /// <summary>Times a fighter was lifted out of a block it had sunk into.</summary>
+    public int Unsinks { get; private set; }
+
     public bool HadNaN { get; private set; }
 
     public int Waves { get; private set; }
@@ -178,6 +181,11 @@ internal sealed class AiBenchMatch
         foreach (bool s in _stuck)
         {
             StuckFighters += s ? 1 : 0;
+        }
+
+        foreach (CharacterInformation? f in _fighters)
+        {
+            Unsinks += f?.GetComponent<CharacterUnsink>()?.Lifts ?? 0;
         }
     }
 
@@ -368,8 +376,10 @@ internal sealed class AiBenchMatch
         float head = (f.headTransform?.Position.Y ?? self.Y) - self.Y;
         float lowest = float.MaxValue;
         float speed = 0f;
+        int kinematic = 0;
         foreach (Rigidbody rb in f.rigidbodies)
         {
+            kinematic += rb.IsKinematic ? 1 : 0;
             lowest = MathF.Min(lowest, rb.Position.Y);
             speed = MathF.Max(speed, rb.Velocity.Length());
         }
@@ -388,7 +398,7 @@ internal sealed class AiBenchMatch
         }
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{weapon}, health {health?.currentHealth ?? 0f:F0}, target {targetSlot} alive {target?.isAlive ?? false} dz {there.Z - self.Z:F2} dy {there.Y - self.Y:F2}, grounded {f.isGrounded}, head {head:F2}, canAttack {ai?.canAttack ?? false}, band {ai?.rangeDelta ?? 0f:F2}, enabled {ai?.Enabled ?? false}, hits dealt {_hitsDealt[slot]}, punches {_punches[slot]}, lowest {lowest - self.Y:F2}, fastest {speed:F1}, below {below}, shins {shins}, sinceJumped {f.sinceJumped:F2}, wall {f.wallNormal.Z:F2} sinceWall {f.sinceWall:F2}");
+            $"{weapon}, health {health?.currentHealth ?? 0f:F0}, target {targetSlot} alive {target?.isAlive ?? false} dz {there.Z - self.Z:F2} dy {there.Y - self.Y:F2}, grounded {f.isGrounded}, head {head:F2}, canAttack {ai?.canAttack ?? false}, band {ai?.rangeDelta ?? 0f:F2}, enabled {ai?.Enabled ?? false}, hits dealt {_hitsDealt[slot]}, punches {_punches[slot]}, lowest {lowest - self.Y:F2}, fastest {speed:F1}, below {below}, shins {shins}, sinceJumped {f.sinceJumped:F2}, wall {f.wallNormal.Z:F2} sinceWall {f.sinceWall:F2}, kinematic {kinematic}, time scale {_game.Time.TimeScale}, game time {_game.Time.Time:F1}");
     }
 
     private void TrackStuck()
