@@ -60,6 +60,25 @@ public sealed class UnsinkTests
         Assert.Equal(0.8f, info.mainRig.Position.Y - shin, 3);
     }
 
+    [Fact]
+    public void ALiftAllocatesNothing()
+    {
+        (Scene scene, CharacterInformation info, CharacterUnsink unsink) = Fixture(torsoY: -1f);
+        scene.Advance(40);
+        foreach (Rigidbody rb in info.rigidbodies)
+        {
+            rb.Position -= new Vector3(0f, 1.5f, 0f);
+        }
+
+        scene.Advance(29);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Advance(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, unsink.Lifts);
+        Assert.Equal(0, bytes);
+    }
+
     [Theory]
     [InlineData("on the floor")]
     [InlineData("frozen")]
