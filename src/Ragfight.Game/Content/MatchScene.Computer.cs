@@ -25,6 +25,14 @@ public static partial class MatchScene
     /// </summary>
     public const float ComputerAimError = 0.6f;
 
+    /// <summary>
+    /// Share of the aim error each cleared endless wave takes away, down to <see cref="ComputerAimErrorFloorShare"/>
+    /// (reached on the sixth wave): health alone made later waves longer, not harder.
+    /// </summary>
+    public const float ComputerAimSharpeningPerWave = 0.15f;
+
+    public const float ComputerAimErrorFloorShare = 0.25f;
+
     /// <summary>Seconds between the aim point's moves: quick enough that it never settles on a miss for long.</summary>
     public const float ComputerAimRedraw = 0.3f;
 
@@ -57,6 +65,8 @@ public static partial class MatchScene
         ai.punchRange = ComputerPunchRange;
         ai.gunRange = ComputerGunRange;
         ai.aimError = ComputerAimError;
+        ai.aimSharpeningPerWave = ComputerAimSharpeningPerWave;
+        ai.aimErrorFloorShare = ComputerAimErrorFloorShare;
         ai.aimRedrawSeconds = ComputerAimRedraw;
         ai.reactionSeconds = ComputerReaction;
     }

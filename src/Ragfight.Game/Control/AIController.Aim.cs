@@ -7,12 +7,22 @@ namespace Ragfight.Game.Control;
 /// Human aim: the computer does not hold its sights on the exact centre of its target. The point it aims at sits a
 /// random offset in the play plane from the target's body, up to <see cref="aimError"/> away and redrawn every
 /// <see cref="aimRedrawSeconds"/>, so some shots miss and fights last. A fresh target is not shot at for
-/// <see cref="reactionSeconds"/>: the time to notice it and bring the weapon round.
+/// <see cref="reactionSeconds"/>: the time to notice it and bring the weapon round. Endless waves get ever tougher
+/// opponents: each wave cleared tightens the aim.
 /// </summary>
 public sealed partial class AIController
 {
     /// <summary>Largest distance (m) of the aim point from the target's body, ≥ 0; 0 aims perfectly.</summary>
     public float aimError;
+
+    /// <summary>Share of <see cref="aimError"/> that each wave cleared in the endless mode takes away.</summary>
+    public float aimSharpeningPerWave;
+
+    /// <summary>The least share of <see cref="aimError"/> left however many waves are cleared.</summary>
+    public float aimErrorFloorShare = 1f;
+
+    /// <summary>Endless waves cleared before the current one (0 in the adventure mode); set with each wave.</summary>
+    public int wavesCleared;
 
     /// <summary>Seconds between two draws of the aim offset, &gt; 0.</summary>
     public float aimRedrawSeconds = 0.3f;
@@ -51,15 +61,19 @@ public sealed partial class AIController
         }
     }
 
-    /// <summary>A point drawn evenly over the disc of radius <see cref="aimError"/> in the play plane.</summary>
+    /// <summary>How far the aim may stray now: <see cref="aimError"/>, tighter with every endless wave cleared.</summary>
+    internal float AimErrorNow => aimError * MathF.Max(aimErrorFloorShare, 1f - (aimSharpeningPerWave * wavesCleared));
+
+    /// <summary>A point drawn evenly over the disc of radius <see cref="AimErrorNow"/> in the play plane.</summary>
     private Vector3 DrawAimOffset()
     {
-        if (!(aimError > 0f))
+        float error = AimErrorNow;
+        if (!(error > 0f))
         {
             return Vector3.Zero;
         }
 
-        float r = aimError * MathF.Sqrt(Scene.Random.Value);
+        float r = error * MathF.Sqrt(Scene.Random.Value);
         float a = Scene.Random.Range(0f, MathF.Tau);
         return new Vector3(0f, r * MathF.Sin(a), r * MathF.Cos(a));
     }

@@ -176,6 +176,7 @@ public sealed partial class Game
             if (ai is not null)
             {
                 ai.startDelay = computerStartDelay;
+                ai.wavesCleared = playingMode == GameplayMode.ENDLESS ? gameSession.sessionCount : 0;
             }
         }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ragfight.Engine.Physics;
+using Ragfight.Game.Content;
+using Ragfight.Game.Control;
 using Ragfight.Game.Match;
 using Ragfight.Game.Stickman;
 using Mode = Ragfight.Game.Match.Game.GameplayMode;
@@ -81,6 +83,24 @@ public sealed class WaveTests : MatchTest
         }
 
         Assert.Equal([150f, 161f, 172f, 183f, 194f, 205f, 216f, 227f, 238f, 249f, 250f, 250f], seen);
+    }
+
+    [Fact]
+    public void ComputerAimTightensWithEachClearedWaveDownToAQuarterAndNotInTheAdventure()
+    {
+        StartPlaying(Mode.ENDLESS);
+        var seen = new List<float>();
+        for (int wave = 0; wave < 8; wave++)
+        {
+            seen.Add(MathF.Round(Flow.players[2]!.GetComponent<AIController>()!.AimErrorNow / MatchScene.ComputerAimError, 2));
+            Flow.gameSession.NextSession();
+            Flow.CreateSession();
+        }
+
+        Assert.Equal([1f, 0.85f, 0.7f, 0.55f, 0.4f, 0.25f, 0.25f, 0.25f], seen);
+
+        StartPlaying(Mode.ADVENTURE);
+        Assert.Equal(MatchScene.ComputerAimError, Flow.players[2]!.GetComponent<AIController>()!.AimErrorNow);
     }
 
     [Fact]
