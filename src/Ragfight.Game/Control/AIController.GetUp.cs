@@ -73,9 +73,10 @@ public sealed partial class AIController
         AIJump();
         if (lying && info.sinceJumped == 0f)
         {
-            // Up over the legs, and off towards the middle: off a heap of fighters or out of a corner.
+            // Up over the legs, and off towards the middle (or the other way, if that failed): off a heap of
+            // fighters or out of a corner.
             _headRig ??= info.headTransform?.GameObject.GetComponent<Rigidbody>();
-            var swing = new Vector3(0f, GetUpSwing, StickmanMath.Sign(-at.Z) * GetUpShove);
+            var swing = new Vector3(0f, GetUpSwing, SpringSide(at) * GetUpShove);
             _headRig?.AddForce(swing, ForceMode.VelocityChange);
             info.mainRig.AddForce(swing, ForceMode.VelocityChange);
 

@@ -50,11 +50,7 @@ public sealed partial class AIController
         info.sinceGrounded = 0f;
         info.wallNormal = Vector3.Zero;
         AIJump();
-        // Towards the middle first; if that came back to this spot (a ceiling, a lip overhead), the other way.
-        float side = Vector3.Distance(at, _sprungFrom) <= StuckDrift ? -_sprungSide : StickmanMath.Sign(-at.Z);
-        _sprungFrom = at;
-        _sprungSide = side;
-        var shove = new Vector3(0f, 0f, side * UnstickShove);
+        var shove = new Vector3(0f, 0f, SpringSide(at) * UnstickShove);
         foreach (Rigidbody rb in info.rigidbodies)
         {
             rb.AddForce(shove, ForceMode.VelocityChange);
@@ -63,5 +59,18 @@ public sealed partial class AIController
         _headRig ??= info.headTransform?.GameObject.GetComponent<Rigidbody>();
         _headRig?.AddForce(new Vector3(0f, GetUpSwing, 0f), ForceMode.VelocityChange);
         return true;
+    }
+
+    /// <summary>
+    /// Which way along the arena (±1) a spring from <paramref name="at"/> goes: towards the middle, unless the last
+    /// spring (to get up or to get free) started on this same spot; that way came back here (a ceiling, a lip
+    /// overhead, a corner), so the other way.
+    /// </summary>
+    private float SpringSide(Vector3 at)
+    {
+        float side = Vector3.Distance(at, _sprungFrom) <= StuckDrift ? -_sprungSide : StickmanMath.Sign(-at.Z);
+        _sprungFrom = at;
+        _sprungSide = side;
+        return side;
     }
 }
