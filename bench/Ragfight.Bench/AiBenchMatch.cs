@@ -398,7 +398,7 @@ internal sealed class AiBenchMatch
         }
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{weapon}, health {health?.currentHealth ?? 0f:F0}, target {targetSlot} alive {target?.isAlive ?? false} dz {there.Z - self.Z:F2} dy {there.Y - self.Y:F2}, grounded {f.isGrounded}, head {head:F2}, canAttack {ai?.canAttack ?? false}, band {ai?.rangeDelta ?? 0f:F2}, enabled {ai?.Enabled ?? false}, hits dealt {_hitsDealt[slot]}, punches {_punches[slot]}, lowest {lowest - self.Y:F2}, fastest {speed:F1}, below {below}, shins {shins}, sinceJumped {f.sinceJumped:F2}, wall {f.wallNormal.Z:F2} sinceWall {f.sinceWall:F2}, kinematic {kinematic}, time scale {_game.Time.TimeScale}, game time {_game.Time.Time:F1}");
+            $"{weapon}, health {health?.currentHealth ?? 0f:F0}, target {targetSlot} alive {target?.isAlive ?? false} dz {there.Z - self.Z:F2} dy {there.Y - self.Y:F2}, grounded {f.isGrounded}, head {head:F2}, canAttack {ai?.canAttack ?? false}, band {ai?.rangeDelta ?? 0f:F2}, enabled {ai?.Enabled ?? false}, hits dealt {_hitsDealt[slot]}, punches {_punches[slot]}, lowest {lowest - self.Y:F2}, fastest {speed:F1}, below {below}, shins {shins}, sinceJumped {f.sinceJumped:F2}, wall {f.wallNormal.Z:F2} sinceWall {f.sinceWall:F2}, kinematic {kinematic}, time scale {_game.Time.TimeScale}, game time {_game.Time.Time:F1}, start delay {ai?.startDelay ?? 0f:F1}, going for {(ai?.targetWeapon is { } w ? w.GameObject.Name : "no weapon")}");
     }
 
     private void TrackStuck()
