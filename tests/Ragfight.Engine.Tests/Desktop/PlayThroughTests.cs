@@ -12,7 +12,9 @@ namespace Ragfight.Engine.Tests.Desktop;
 public sealed class PlayThroughTests
 {
     // The menu's and the HUD's buttons are named by their text keys. The keys act as soon as a count-down ends, before
-    // the computers may move: H fells the computers (a cleared wave), K then fells the player in the next wave.
+    // the computers may move: H fells the computers (a cleared wave), K then fells the player in the next wave. The
+    // wave-cleared call replaces the first "FIGHT!" at once; a longer wait let the next wave's come and go unseen
+    // on a loaded machine, whose long frames run the count-down in fewer of them.
     private const string Script = """
         wait-for endlessgame 600
         wait 60
@@ -25,7 +27,7 @@ public sealed class PlayThroughTests
         wait-for-text FIGHT! 600
         shot {0}/play.png
         key H
-        wait 120
+        wait 10
         wait-for-text FIGHT! 900
         key K
         wait-for Endless result 900
