@@ -4,6 +4,7 @@ using Ragfight.Desktop.Hosting;
 using Ragfight.Engine.Audio;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Platform;
+using Ragfight.Game.Control;
 using Ragfight.Game.Match;
 using MatchGame = Ragfight.Game.Match.Game;
 
@@ -177,7 +178,7 @@ internal sealed class AiBench : IBenchSuite
         var lengths = new List<float>();
         var modes = new[] { (Name: "adventure", Ended: 0, Played: 0, Waves: 0), (Name: "endless", Ended: 0, Played: 0, Waves: 0) };
         var modeLengths = new[] { new List<float>(), new List<float>() };
-        int ended = 0, played = 0, stuck = 0, unsinks = 0, nan = 0, failed = 0, exceptions = 0;
+        int ended = 0, played = 0, stuck = 0, unsinks = 0, standUps = 0, nan = 0, failed = 0, exceptions = 0;
         for (int k = 0; k < results.Length; k++)
         {
             exceptions += errors[k];
@@ -195,6 +196,7 @@ internal sealed class AiBench : IBenchSuite
             modes[k % 2].Waves += m.Waves;
             stuck += m.StuckFighters;
             unsinks += m.Unsinks;
+            standUps += m.StandUps;
             nan += m.HadNaN ? 1 : 0;
             lengths.Add(m.PlaySeconds);
             modeLengths[k % 2].Add(m.PlaySeconds);
@@ -223,6 +225,7 @@ internal sealed class AiBench : IBenchSuite
         Console.WriteLine(string.Create(inv, $"| median play length | {median:F1} s | 20–60 s |"));
         Console.WriteLine(string.Create(inv, $"| fighters stuck ({AiBenchMatch.StuckSeconds:F0} s within {AiBenchMatch.StuckRadius} m) | {stuck} | 0 |"));
         Console.WriteLine(string.Create(inv, $"| fighters lifted out of a block they had sunk into | {unsinks} | - |"));
+        Console.WriteLine(string.Create(inv, $"| computer fighters stood up in place after {AIController.StandUpSeconds:F0} s on one spot | {standUps} | - |"));
         Console.WriteLine(string.Create(inv, $"| bodies put back after non-finite numbers | {_brokenBodies} | - |"));
         Console.WriteLine(string.Create(inv, $"| exceptions and logged errors | {exceptions} (+{failed} failed matches) | 0 |"));
         Console.WriteLine(string.Create(inv, $"| matches with NaN positions | {nan} | 0 |"));

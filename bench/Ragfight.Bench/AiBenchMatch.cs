@@ -78,6 +78,9 @@ internal sealed class AiBenchMatch
     /// <summary>Times a fighter was lifted out of a block it had sunk into.</summary>
     public int Unsinks { get; private set; }
 
+    /// <summary>Times a computer fighter was stood up in place after its springs kept landing it on one spot.</summary>
+    public int StandUps { get; private set; }
+
     public bool HadNaN { get; private set; }
 
     public int Waves { get; private set; }
@@ -186,6 +189,7 @@ internal sealed class AiBenchMatch
         foreach (CharacterInformation? f in _fighters)
         {
             Unsinks += f?.GetComponent<CharacterUnsink>()?.Lifts ?? 0;
+            StandUps += f?.GetComponent<AIController>()?.StandUps ?? 0;
         }
     }
 

@@ -184,7 +184,7 @@ internal sealed class GetUpBench : IBenchSuite
             longestStill = MathF.Max(longestStill, still);
         }
 
-        return trial with { UpAt = upAt, LongestStill = longestStill, End = Posture(subject) };
+        return trial with { UpAt = upAt, LongestStill = longestStill, End = Posture(subject), StoodUp = subject.GetComponent<AIController>()!.StandUps };
     }
 
     /// <summary>
@@ -237,7 +237,7 @@ internal sealed class GetUpBench : IBenchSuite
 
     private static int Report(List<Trial> trials, bool detail)
     {
-        int played = 0, failed = 0, left = 0, never = 0, stuck = 0, noRoom = 0;
+        int played = 0, failed = 0, left = 0, never = 0, stuck = 0, noRoom = 0, stoodUp = 0;
         var times = new List<float>();
         var perArena = new int[Arenas.All.Length];
         var neverPerArena = new int[Arenas.All.Length];
@@ -253,6 +253,7 @@ internal sealed class GetUpBench : IBenchSuite
             played++;
             perArena[t.Arena]++;
             left += t.Left ? 1 : 0;
+            stoodUp += t.StoodUp > 0 ? 1 : 0;
             stuck += t.LongestStill >= AiBenchMatch.StuckSeconds ? 1 : 0;
             if (detail && (t.UpAt < 0f || t.LongestStill >= AiBenchMatch.StuckSeconds))
             {
@@ -282,6 +283,7 @@ internal sealed class GetUpBench : IBenchSuite
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| time to be upright: median / 90th / worst | {Quantile(0.5f):F2} / {Quantile(0.9f):F2} / {Quantile(1f):F2} s |"));
         Console.WriteLine($"| never upright in {TrialSeconds} s | {never} |");
         Console.WriteLine($"| still for {AiBenchMatch.StuckSeconds} s (the AI bench's stuck) | {stuck} |");
+        Console.WriteLine($"| stood up in place by the computer's last resort | {stoodUp} |");
         Console.WriteLine($"| fell out or died | {left} |");
         Console.WriteLine($"| failed to set up | {failed} |");
         Console.WriteLine();
@@ -306,6 +308,9 @@ internal sealed class GetUpBench : IBenchSuite
         public bool Left { get; init; }
 
         public bool Failed { get; init; }
+
+        /// <summary>Times the computer stood the fighter up in place after its springs failed.</summary>
+        public int StoodUp { get; init; }
 
         /// <summary>The turned fighter did not fit there: not played.</summary>
         public bool NoRoom { get; init; }

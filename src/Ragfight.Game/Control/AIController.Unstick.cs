@@ -7,7 +7,8 @@ namespace Ragfight.Game.Control;
 /// <summary>
 /// The last resort: a fighter that wants to move (or lies) but has stayed on one spot for a while is caught in
 /// something its other rules do not know (a heap of bodies, a corner it keeps jumping into, a step it cannot feel).
-/// It springs towards the arena's middle, as a person would try something else, and the other way if that failed.
+/// It springs towards the arena's middle, as a person would try something else, and the other way if that failed;
+/// if nothing works, it stands up where it is.
 /// </summary>
 public sealed partial class AIController
 {
@@ -38,7 +39,15 @@ public sealed partial class AIController
         if (canAttack && !IsLying)
         {
             _stuck.Reset();
+            _pinned.Reset();
             return false;
+        }
+
+        if (_pinned.Track(at, StuckDrift, deltaTime) >= StandUpSeconds && StandUpInPlace())
+        {
+            _pinned.Reset();
+            _stuck.Reset();
+            return true;
         }
 
         if (_stuck.Track(at, StuckDrift, deltaTime) < StuckSeconds || info.sinceJumped < JumpInterval)

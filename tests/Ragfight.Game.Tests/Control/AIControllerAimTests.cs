@@ -68,9 +68,12 @@ public sealed class AIControllerAimTests
     [Fact]
     public void ASecondSpringFromTheSameSpotGoesTheOtherWay()
     {
-        (Scene _, AIController ai) = AIControllerFixture.Fighter();
+        (Scene scene, AIController ai) = AIControllerFixture.Fighter();
+        scene.Advance(30);
         CharacterInformation info = ai.info!;
-        ai.canAttack = false;
+        UpsideDown(info);
+
+        // No physics runs between the tries: every get-up starts where the one before did.
         float Spring()
         {
             foreach (Rigidbody rb in info.rigidbodies)
@@ -78,10 +81,10 @@ public sealed class AIControllerAimTests
                 rb.Velocity = Vector3.Zero;
             }
 
-            info.sinceJumped = 10f;
             for (int i = 0; i < 50; i++)
             {
-                if (ai.TryUnstick(0.1f))
+                info.sinceJumped = 10f;
+                if (ai.TryGetUp(0.1f))
                 {
                     return info.mainRig!.Velocity.Z;
                 }
@@ -97,6 +100,44 @@ public sealed class AIControllerAimTests
         Assert.Equal(StickmanMath.Sign(-AIControllerFixture.Position(ai).Z), MathF.Sign(first));
         Assert.Equal(-MathF.Sign(first), MathF.Sign(second));
         Assert.Equal(MathF.Sign(first), MathF.Sign(third));
+    }
+
+    [Fact]
+    public void AFighterHeldUpsideDownOnOneSpotForEightSecondsStandsUpThere()
+    {
+        (Scene scene, AIController ai) = AIControllerFixture.Fighter();
+        scene.Advance(30);
+        CharacterInformation info = ai.info!;
+        float z = info.mainRig!.Position.Z;
+        UpsideDown(info);
+
+        // No physics runs between the tries: every spring lands it back where it was.
+        ai.canAttack = false;
+        int standUpAt = -1;
+        for (int i = 1; i <= 100 && standUpAt < 0; i++)
+        {
+            info.sinceJumped = 10f;
+            ai.TryUnstick(0.1f);
+            standUpAt = ai.StandUps > 0 ? i : -1;
+        }
+
+        Assert.InRange(standUpAt, 79, 81);
+        Assert.True(info.headTransform!.Position.Y - info.mainRig.Position.Y > 0.35f, "head over torso");
+        Assert.InRange(info.rigidbodies.Min(rb => rb.Position.Y), 0f, 0.4f);
+        Assert.Equal(z, info.mainRig.Position.Z, 2);
+        Assert.All(info.rigidbodies, rb => Assert.Equal(Vector3.Zero, rb.Velocity));
+    }
+
+    /// <summary>Turns the fighter head down about its torso, the torso half a metre over the floor.</summary>
+    private static void UpsideDown(CharacterInformation info)
+    {
+        Vector3 pivot = info.mainRig!.Position;
+        Quaternion flip = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        foreach (Rigidbody rb in info.rigidbodies)
+        {
+            rb.Position = new Vector3(0f, 0.5f, pivot.Z) + Vector3.Transform(rb.Position - pivot, flip);
+            rb.Rotation = flip * rb.Rotation;
+        }
     }
 
     /// <summary>Without the rule the target at 3.2 m sits inside the band (2.75–7.25 m) and draws fire at once.</summary>

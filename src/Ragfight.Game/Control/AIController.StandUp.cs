@@ -1,0 +1,96 @@
+using System.Numerics;
+using Ragfight.Engine.Physics;
+
+namespace Ragfight.Game.Control;
+
+/// <summary>
+/// The very last resort: a computer fighter that has wanted to move (or lain) on one spot for
+/// <see cref="StandUpSeconds"/> however it sprang (upside down across a trench, wedged under bodies in a corner)
+/// stands up where it is, in the pose it was built in, feet on the floor under its torso. Rare, and better than a
+/// fighter that never fights again and a wave that never ends.
+/// </summary>
+public sealed partial class AIController
+{
+    /// <summary>Seconds on one spot, wanting to move, after which the fighter stands up there.</summary>
+    public const float StandUpSeconds = 8f;
+
+    /// <summary>Metres above the torso from which the floor under it is looked for (a torso may lie a little in it).</summary>
+    private const float StandUpProbeLift = 0.3f;
+
+    private const float StandUpProbeDepth = 3f;
+
+    /// <summary>Room (m) left between the feet and the floor.</summary>
+    private const float StandUpClearance = 0.05f;
+
+    /// <summary>Each body's place and turn under the fighter's root as built, standing.</summary>
+    private Vector3[] _standPositions = [];
+    private Quaternion[] _standRotations = [];
+    private int _torsoIndex = -1;
+
+    /// <summary>Time on one spot while not content, kept through the springs (which reset <see cref="_stuck"/>).</summary>
+    private SpotTimer _pinned;
+
+    /// <summary>How many times this fighter has been stood up in place (read by benches and tests).</summary>
+    public int StandUps { get; private set; }
+
+    protected override void Start()
+    {
+        if (info is null)
+        {
+            return;
+        }
+
+        Rigidbody[] bodies = info.rigidbodies;
+        _standPositions = new Vector3[bodies.Length];
+        _standRotations = new Quaternion[bodies.Length];
+        Quaternion unturn = Quaternion.Inverse(info.Transform.Rotation);
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            _standPositions[i] = Vector3.Transform(bodies[i].Transform.Position - info.Transform.Position, unturn);
+            _standRotations[i] = unturn * bodies[i].Transform.Rotation;
+            _torsoIndex = bodies[i] == info.mainRig ? i : _torsoIndex;
+        }
+    }
+
+    /// <summary>
+    /// Puts every body back in the standing pose over the floor under the torso, at rest. False when there is no
+    /// floor close under it (it is falling, not stuck).
+    /// </summary>
+    internal bool StandUpInPlace()
+    {
+        if (info?.mainRig is null || _torsoIndex < 0 || _standPositions.Length != info.rigidbodies.Length)
+        {
+            return false;
+        }
+
+        Vector3 torso = info.mainRig.Position;
+        if (!Scene.Physics.Raycast(torso + new Vector3(0f, StandUpProbeLift, 0f), -Vector3.UnitY, StandUpProbeDepth, floorMask, out RaycastHit floor))
+        {
+            return false;
+        }
+
+        // The torso keeps its place along the arena; the root, where the feet stand when built, goes on the floor.
+        Quaternion turn = info.Transform.Rotation;
+        Vector3 standingTorso = Vector3.Transform(_standPositions[_torsoIndex], turn);
+        var origin = new Vector3(0f, floor.Point.Y + StandUpClearance, torso.Z - standingTorso.Z);
+        Vector3 move = origin + standingTorso - torso;
+        Rigidbody[] bodies = info.rigidbodies;
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            bodies[i].Position = origin + Vector3.Transform(_standPositions[i], turn);
+            bodies[i].Rotation = turn * _standRotations[i];
+            bodies[i].Velocity = Vector3.Zero;
+            bodies[i].AngularVelocity = Vector3.Zero;
+        }
+
+        // A held weapon goes with its hand rather than being yanked after it.
+        if (fighting is { hasWeapon: true } && fighting.weapon!.body is { } held)
+        {
+            held.Position += move;
+            held.Velocity = Vector3.Zero;
+        }
+
+        StandUps++;
+        return true;
+    }
+}
