@@ -27,6 +27,8 @@ internal sealed class ArenaBuilder
         _root = scene.CreateObject(name);
         _map = _root.AddComponent<Map>();
         _map.fallOutY = ArenaFrame.FallOutY;
+        _map.thrownOutY = ArenaFrame.TopKillY;
+        _map.thrownOutZ = ArenaFrame.SideKillZ;
         _map.id = id;
         _map.backgroundID = backgroundId;
         PositionTween tween = _root.AddComponent<PositionTween>();

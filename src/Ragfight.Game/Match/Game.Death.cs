@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Game.Persistence;
 using Ragfight.Game.Stickman;
@@ -184,23 +185,28 @@ public sealed partial class Game
 
     /// <summary>
     /// A fighter below every floor is out even when it never touched the bottom kill zone: bodies heaped on the zone
-    /// held those who fell onto them, alive and out of sight. It dies as a kill zone would kill it.
+    /// held those who fell onto them, alive and out of sight. So is one past the top or side zones' faces: a body
+    /// thrown fast enough crosses a zone between two steps without touching it, and flew on alive for good. It dies
+    /// as a kill zone would kill it.
     /// </summary>
-    private void KnockOutFallen()
+    private void KnockOutLeavers()
     {
         if (!inGameplay || InWaveTransition || playingMap is null)
         {
             return;
         }
 
-        float floor = playingMap.Transform.Position.Y + playingMap.fallOutY;
+        Vector3 origin = playingMap.Transform.Position;
         for (int i = 0; i < players.Length; i++)
         {
             CharacterInformation? f = players[i];
-            if (InPlay(f) && f!.isAlive && !f.freeze && f.mainRig is { } rig && rig.Position.Y < floor)
+            if (InPlay(f) && f!.isAlive && !f.freeze && f.mainRig is { } rig && Outside(rig.Position - origin, playingMap))
             {
                 f.GetComponent<CharacterHealth>()?.TakeDamage(CharacterPart.KillZoneDamage, null, false);
             }
         }
     }
+
+    private static bool Outside(Vector3 local, Map map)
+        => local.Y < map.fallOutY || local.Y > map.thrownOutY || MathF.Abs(local.Z) > map.thrownOutZ;
 }

@@ -212,7 +212,7 @@ public sealed partial class Game : Component
 
     protected override void Update()
     {
-        KnockOutFallen();
+        KnockOutLeavers();
 
         // Developer keys, only during a match: the fighters of the menu are gone.
         if (!developerKeys || !inGameplay)

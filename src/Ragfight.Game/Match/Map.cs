@@ -20,6 +20,12 @@ public sealed class Map : Component
     /// <summary>Height below the arena's origin under every floor (m): a living fighter whose body is lower has fallen out.</summary>
     public float fallOutY = float.NegativeInfinity;
 
+    /// <summary>Height (m) above the arena's origin past the top kill zone's face: a fighter higher has been thrown out.</summary>
+    public float thrownOutY = float.PositiveInfinity;
+
+    /// <summary>Distance (m) along the arena from its origin past the side kill zones' faces: a fighter further is out.</summary>
+    public float thrownOutZ = float.PositiveInfinity;
+
     /// <summary>Moves the arena when a new wave's arena slides in.</summary>
     public PositionTween? tweener;
 

@@ -39,9 +39,15 @@ public sealed class DeathTests : MatchTest
     }
 
     [Theory]
-    [InlineData(-1.5f, true)]
-    [InlineData(-1.7f, false)]
-    public void AComputerFighterThatFellBelowEveryFloorIsOutWithoutTouchingTheKillZone(float y, bool survives)
+    [InlineData(-1.5f, 0f, true)]
+    [InlineData(-1.7f, 0f, false)]
+    [InlineData(19.9f, 0f, true)]
+    [InlineData(20.1f, 0f, false)]
+    [InlineData(2f, 10.4f, true)]
+    [InlineData(2f, 10.6f, false)]
+    [InlineData(2f, -10.6f, false)]
+    [InlineData(2f, -5.8e6f, false)]
+    public void AComputerFighterPastAnEdgeOfTheArenaIsOutWithoutTouchingTheKillZone(float y, float z, bool survives)
     {
         StartPlaying(Mode.ENDLESS);
         CharacterInformation fallen = Flow.players[1]!;
@@ -49,7 +55,7 @@ public sealed class DeathTests : MatchTest
         foreach (var rb in fallen.rigidbodies)
         {
             rb.IsKinematic = true;
-            rb.Position = new System.Numerics.Vector3(0f, y, 0f);
+            rb.Position = new System.Numerics.Vector3(0f, y, z);
         }
 
         // Held there as a heap of bodies on the zone would hold it; a frozen fighter is never knocked out.
