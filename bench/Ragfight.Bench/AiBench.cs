@@ -13,7 +13,8 @@ namespace Ragfight.Bench;
 /// <summary>
 /// 200 seeded matches with the computer steering all four fighters, half adventure (levels spread over all chapters)
 /// and half endless, one scene per match on worker threads (one world per thread, as headless --jobs runs). Table:
-/// the share that end by deaths within 120 s of play, the median play length, kills by cause, stuck fighters,
+/// the share that end by deaths within 120 s of play, the median play length (play: the count-downs and endless wave
+/// transitions, when nobody can fight, left out; both also with them counted), kills by cause, stuck fighters,
 /// exceptions and NaNs; then the decision cost per fighter and frame from one more match whose decisions are timed;
 /// and how often a player who only walks at the enemy and punches wins a one-on-one against one computer fighter.
 /// Arguments: the number of matches, then "detail" to list every death and stuck fighter first.
@@ -176,6 +177,8 @@ internal sealed class AiBench : IBenchSuite
         var kills = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var unclaimed = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var lengths = new List<float>();
+        var matchLengths = new List<float>();
+        int endedCountingAll = 0;
         var modes = new[] { (Name: "adventure", Ended: 0, Played: 0, Waves: 0), (Name: "endless", Ended: 0, Played: 0, Waves: 0) };
         var modeLengths = new[] { new List<float>(), new List<float>() };
         int ended = 0, played = 0, stuck = 0, unsinks = 0, standUps = 0, nan = 0, failed = 0, exceptions = 0;
@@ -199,6 +202,8 @@ internal sealed class AiBench : IBenchSuite
             standUps += m.StandUps;
             nan += m.HadNaN ? 1 : 0;
             lengths.Add(m.PlaySeconds);
+            matchLengths.Add(m.MatchSeconds);
+            endedCountingAll += m.Ended && m.MatchSeconds <= AiBenchMatch.PlayLimit ? 1 : 0;
             modeLengths[k % 2].Add(m.PlaySeconds);
             Merge(kills, m.Kills);
             Merge(unclaimed, m.Unclaimed);
@@ -208,7 +213,7 @@ internal sealed class AiBench : IBenchSuite
         double endShare = played > 0 ? 100.0 * ended / played : 0.0;
         double micro = timed is { DecisionCalls: > 0 } ? timed.DecisionTicks * 1e6 / Stopwatch.Frequency / timed.DecisionCalls : double.NaN;
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"{results.Length} matches (computer on all four slots), {workers} worker threads, {wall:F1} s wall; play limit {AiBenchMatch.PlayLimit:F0} s"));
+        Console.WriteLine(string.Create(inv, $"{results.Length} matches (computer on all four slots), {workers} worker threads, {wall:F1} s wall; play limit {AiBenchMatch.PlayLimit:F0} s, count-downs and wave transitions not counted as play"));
         Console.WriteLine();
         Console.WriteLine("| mode | matches | ended within limit | median play length | waves cleared (endless) |");
         Console.WriteLine("|------|---------|--------------------|--------------------|-------------------------|");
@@ -221,8 +226,9 @@ internal sealed class AiBench : IBenchSuite
         Console.WriteLine();
         Console.WriteLine("| figure | value | goal |");
         Console.WriteLine("|--------|-------|------|");
-        Console.WriteLine(string.Create(inv, $"| ended by deaths within {AiBenchMatch.PlayLimit:F0} s | {endShare:F1} % | ≥ 95 % |"));
+        Console.WriteLine(string.Create(inv, $"| ended by deaths within {AiBenchMatch.PlayLimit:F0} s of play | {endShare:F1} % | ≥ 95 % |"));
         Console.WriteLine(string.Create(inv, $"| median play length | {median:F1} s | 20–60 s |"));
+        Console.WriteLine(string.Create(inv, $"| the same two counting count-downs and wave transitions as play | {(played > 0 ? 100.0 * endedCountingAll / played : 0.0):F1} %, {Median(matchLengths):F1} s | - |"));
         Console.WriteLine(string.Create(inv, $"| fighters stuck ({AiBenchMatch.StuckSeconds:F0} s within {AiBenchMatch.StuckRadius} m) | {stuck} | 0 |"));
         Console.WriteLine(string.Create(inv, $"| fighters lifted out of a block they had sunk into | {unsinks} | - |"));
         Console.WriteLine(string.Create(inv, $"| computer fighters stood up in place after {AIController.StandUpSeconds:F0} s on one spot | {standUps} | - |"));

@@ -70,8 +70,11 @@ internal sealed class AiBenchMatch
     /// <summary>In a duel: the slot left standing (0 the walker, 1 the computer), or −1.</summary>
     public int Winner { get; private set; } = -1;
 
-    /// <summary>Seconds of play until the end (or until the limit).</summary>
+    /// <summary>Seconds of fighting until the end (or the limit): the count-downs and wave transitions left out.</summary>
     public float PlaySeconds { get; private set; }
+
+    /// <summary>Seconds from the first count-down's end to the end, everything counted.</summary>
+    public float MatchSeconds { get; private set; }
 
     public int StuckFighters { get; private set; }
 
@@ -151,7 +154,12 @@ internal sealed class AiBenchMatch
                 continue;
             }
 
-            PlaySeconds = now - playStart;
+            MatchSeconds = now - playStart;
+            if (!_game.InWaveTransition && _fighters[0] is { freeze: false })
+            {
+                PlaySeconds += Frame;
+            }
+
             ResolvePending();
             if (CheckNaN())
             {

@@ -4,14 +4,14 @@ using Ragfight.Engine.Physics;
 namespace Ragfight.Game.Control;
 
 /// <summary>
-/// The very last resort: a computer fighter that has wanted to move (or lain) on one spot for
+/// The very last resort: a computer fighter that has lain or been off its feet on one spot for
 /// <see cref="StandUpSeconds"/> however it sprang (upside down across a trench, wedged under bodies in a corner)
 /// stands up where it is, in the pose it was built in, feet on the floor under its torso. Rare, and better than a
 /// fighter that never fights again and a wave that never ends.
 /// </summary>
 public sealed partial class AIController
 {
-    /// <summary>Seconds on one spot, wanting to move, after which the fighter stands up there.</summary>
+    /// <summary>Seconds on one spot after which the fighter moves on: it stands up there if down, else springs.</summary>
     public const float StandUpSeconds = 8f;
 
     /// <summary>Metres above the torso from which the floor under it is looked for (a torso may lie a little in it).</summary>
@@ -22,12 +22,17 @@ public sealed partial class AIController
     /// <summary>Room (m) left between the feet and the floor.</summary>
     private const float StandUpClearance = 0.05f;
 
+    /// <summary>Room (m) each part needs around its centre in the standing pose.</summary>
+    private const float StandUpPartRoom = 0.08f;
+
+    private readonly List<Collider> _standRoom = [];
+
     /// <summary>Each body's place and turn under the fighter's root as built, standing.</summary>
     private Vector3[] _standPositions = [];
     private Quaternion[] _standRotations = [];
     private int _torsoIndex = -1;
 
-    /// <summary>Time on one spot while not content, kept through the springs (which reset <see cref="_stuck"/>).</summary>
+    /// <summary>Time on one spot, content or not, kept through the springs (which reset <see cref="_stuck"/>).</summary>
     private SpotTimer _pinned;
 
     /// <summary>How many times this fighter has been stood up in place (read by benches and tests).</summary>
@@ -54,7 +59,7 @@ public sealed partial class AIController
 
     /// <summary>
     /// Puts every body back in the standing pose over the floor under the torso, at rest. False when there is no
-    /// floor close under it (it is falling, not stuck).
+    /// floor close under it (it is falling, not stuck) or no room to stand there.
     /// </summary>
     internal bool StandUpInPlace()
     {
@@ -75,6 +80,18 @@ public sealed partial class AIController
         var origin = new Vector3(0f, floor.Point.Y + StandUpClearance, torso.Z - standingTorso.Z);
         Vector3 move = origin + standingTorso - torso;
         Rigidbody[] bodies = info.rigidbodies;
+
+        // No room to stand (a ledge or bridge overhead): a part put inside a block would be thrown out of it.
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            _standRoom.Clear();
+            if (Scene.Physics.OverlapSphere(origin + Vector3.Transform(_standPositions[i], turn), StandUpPartRoom, _standRoom, sightMask) > 0)
+            {
+                _standRoom.Clear();
+                return false;
+            }
+        }
+
         for (int i = 0; i < bodies.Length; i++)
         {
             bodies[i].Position = origin + Vector3.Transform(_standPositions[i], turn);

@@ -27,7 +27,12 @@ public sealed partial class AIController
     private Vector3 _sprungFrom = new(float.NaN);
     private float _sprungSide;
 
-    /// <summary>Counts time on one spot while not content to stand there; past <see cref="StuckSeconds"/>, springs. True when it sprang.</summary>
+    /// <summary>
+    /// Counts time on one spot while not content to stand there; past <see cref="StuckSeconds"/>, springs. Past
+    /// <see cref="StandUpSeconds"/> on the spot, content or not, it moves on: a fighter lying or off its feet stands up
+    /// there, one on its feet springs (a gunner that has held one spot that long is in a standoff it cannot win from
+    /// there, and a fighter that is content only now and then is caught, not content). True when it acted.
+    /// </summary>
     internal bool TryUnstick(float deltaTime)
     {
         if (info?.mainRig is null)
@@ -36,18 +41,23 @@ public sealed partial class AIController
         }
 
         Vector3 at = info.mainRig.Position;
+        if (_pinned.Track(at, StuckDrift, deltaTime) >= StandUpSeconds && info.sinceJumped >= JumpInterval)
+        {
+            _pinned.Reset();
+            _stuck.Reset();
+            bool down = IsLying || (!info.isGrounded && info.sinceGrounded >= DownedAfter);
+            if (!down || !StandUpInPlace())
+            {
+                Spring(at);
+            }
+
+            return true;
+        }
+
         if (canAttack && !IsLying)
         {
             _stuck.Reset();
-            _pinned.Reset();
             return false;
-        }
-
-        if (_pinned.Track(at, StuckDrift, deltaTime) >= StandUpSeconds && StandUpInPlace())
-        {
-            _pinned.Reset();
-            _stuck.Reset();
-            return true;
         }
 
         if (_stuck.Track(at, StuckDrift, deltaTime) < StuckSeconds || info.sinceJumped < JumpInterval)
@@ -56,7 +66,14 @@ public sealed partial class AIController
         }
 
         _stuck.Reset();
-        info.sinceGrounded = 0f;
+        Spring(at);
+        return true;
+    }
+
+    /// <summary>A jump from where it stands or lies, with a shove along the arena and the head swung up.</summary>
+    private void Spring(Vector3 at)
+    {
+        info!.sinceGrounded = 0f;
         info.wallNormal = Vector3.Zero;
         AIJump();
         var shove = new Vector3(0f, 0f, SpringSide(at) * UnstickShove);
@@ -67,7 +84,6 @@ public sealed partial class AIController
 
         _headRig ??= info.headTransform?.GameObject.GetComponent<Rigidbody>();
         _headRig?.AddForce(new Vector3(0f, GetUpSwing, 0f), ForceMode.VelocityChange);
-        return true;
     }
 
     /// <summary>

@@ -66,6 +66,25 @@ public sealed class AIControllerAimTests
     }
 
     [Fact]
+    public void AContentFighterThatHasHeldOneSpotForEightSecondsSpringsOff()
+    {
+        (Scene _, AIController ai) = AIControllerFixture.Fighter();
+        CharacterInformation info = ai.info!;
+        ai.canAttack = true;
+        int sprangAt = -1;
+        for (int i = 1; i <= 100 && sprangAt < 0; i++)
+        {
+            info.sinceJumped = 10f;
+            sprangAt = ai.TryUnstick(0.1f) ? i : -1;
+        }
+
+        Assert.InRange(sprangAt, 79, 81);
+        Assert.Equal(0, ai.StandUps);
+        Assert.Equal(0f, info.sinceJumped);
+        Assert.NotEqual(0f, info.mainRig!.Velocity.Z);
+    }
+
+    [Fact]
     public void ASecondSpringFromTheSameSpotGoesTheOtherWay()
     {
         (Scene scene, AIController ai) = AIControllerFixture.Fighter();
