@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ragfight.Engine.Physics;
+using Ragfight.Game.Stickman;
 
 namespace Ragfight.Game.Control;
 
@@ -26,6 +27,9 @@ public sealed partial class AIController
     private const float StandUpPartRoom = 0.08f;
 
     private readonly List<Collider> _standRoom = [];
+
+    /// <summary>Places (m along the arena, + towards its middle) tried for standing up, nearest first.</summary>
+    private static readonly float[] _standUpShifts = [0f, 0.3f, -0.3f, 0.6f, -0.6f, 0.9f];
 
     /// <summary>Each body's place and turn under the fighter's root as built, standing.</summary>
     private Vector3[] _standPositions = [];
@@ -58,8 +62,9 @@ public sealed partial class AIController
     }
 
     /// <summary>
-    /// Puts every body back in the standing pose over the floor under the torso, at rest. False when there is no
-    /// floor close under it (it is falling, not stuck) or no room to stand there.
+    /// Puts every body back in the standing pose on the floor under the torso, at rest, or a little along the arena
+    /// (towards the middle first) where there is no room there: a torso in a trench corner lies closer to the wall
+    /// than a standing fighter's shoulders are wide. False when no place has a floor close under it and room.
     /// </summary>
     internal bool StandUpInPlace()
     {
@@ -69,20 +74,34 @@ public sealed partial class AIController
         }
 
         Vector3 torso = info.mainRig.Position;
-        if (!Scene.Physics.Raycast(torso + new Vector3(0f, StandUpProbeLift, 0f), -Vector3.UnitY, StandUpProbeDepth, floorMask, out RaycastHit floor))
+        float middle = StickmanMath.Sign(-torso.Z);
+        foreach (float shift in _standUpShifts)
+        {
+            if (TryStandAt(torso, torso.Z + (shift * middle)))
+            {
+                StandUps++;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Stands the fighter with its torso at <paramref name="z"/> along the arena if the floor and room are there.</summary>
+    private bool TryStandAt(Vector3 torso, float z)
+    {
+        if (!Scene.Physics.Raycast(new Vector3(0f, torso.Y + StandUpProbeLift, z), -Vector3.UnitY, StandUpProbeDepth, floorMask, out RaycastHit floor))
         {
             return false;
         }
 
-        // The torso keeps its place along the arena; the root, where the feet stand when built, goes on the floor.
-        Quaternion turn = info.Transform.Rotation;
+        // The root, where the feet stand when built, goes on the floor.
+        Quaternion turn = info!.Transform.Rotation;
         Vector3 standingTorso = Vector3.Transform(_standPositions[_torsoIndex], turn);
-        var origin = new Vector3(0f, floor.Point.Y + StandUpClearance, torso.Z - standingTorso.Z);
-        Vector3 move = origin + standingTorso - torso;
-        Rigidbody[] bodies = info.rigidbodies;
+        var origin = new Vector3(0f, floor.Point.Y + StandUpClearance, z - standingTorso.Z);
 
-        // No room to stand (a ledge or bridge overhead): a part put inside a block would be thrown out of it.
-        for (int i = 0; i < bodies.Length; i++)
+        // A part put inside a block would be thrown out of it.
+        for (int i = 0; i < _standPositions.Length; i++)
         {
             _standRoom.Clear();
             if (Scene.Physics.OverlapSphere(origin + Vector3.Transform(_standPositions[i], turn), StandUpPartRoom, _standRoom, sightMask) > 0)
@@ -92,6 +111,7 @@ public sealed partial class AIController
             }
         }
 
+        Rigidbody[] bodies = info.rigidbodies;
         for (int i = 0; i < bodies.Length; i++)
         {
             bodies[i].Position = origin + Vector3.Transform(_standPositions[i], turn);
@@ -103,11 +123,10 @@ public sealed partial class AIController
         // A held weapon goes with its hand rather than being yanked after it.
         if (fighting is { hasWeapon: true } && fighting.weapon!.body is { } held)
         {
-            held.Position += move;
+            held.Position += origin + standingTorso - torso;
             held.Velocity = Vector3.Zero;
         }
 
-        StandUps++;
         return true;
     }
 }

@@ -147,6 +147,32 @@ public sealed class AIControllerAimTests
         Assert.All(info.rigidbodies, rb => Assert.Equal(Vector3.Zero, rb.Velocity));
     }
 
+    [Fact]
+    public void AFighterHeldUpsideDownAgainstAWallStandsUpBesideIt()
+    {
+        (Scene scene, AIController ai) = AIControllerFixture.Fighter();
+        scene.Advance(30);
+        CharacterInformation info = ai.info!;
+        float z = info.mainRig!.Position.Z;
+        GameObject wall = scene.CreateObject("Wall");
+        wall.Layer = PhysicsLayers.Arena;
+        wall.Transform.Position = new Vector3(0f, 1.5f, z + 0.55f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 3f, 1f);
+        UpsideDown(info);
+
+        ai.canAttack = false;
+        for (int i = 1; i <= 100 && ai.StandUps == 0; i++)
+        {
+            info.sinceJumped = 10f;
+            ai.TryUnstick(0.1f);
+        }
+
+        Assert.Equal(1, ai.StandUps);
+        Assert.True(info.headTransform!.Position.Y - info.mainRig.Position.Y > 0.35f, "head over torso");
+        Assert.True(info.mainRig.Position.Z < z - 0.2f, $"torso at z {info.mainRig.Position.Z}, lying at {z}");
+        Assert.All(info.rigidbodies, rb => Assert.True(rb.Position.Z < z + 0.05f, $"{rb.GameObject.Name} at z {rb.Position.Z}, in the wall"));
+    }
+
     /// <summary>Turns the fighter head down about its torso, the torso half a metre over the floor.</summary>
     private static void UpsideDown(CharacterInformation info)
     {
