@@ -64,7 +64,8 @@ public sealed partial class AIController
     /// <summary>
     /// Puts every body back in the standing pose on the floor under the torso, at rest, or a little along the arena
     /// (towards the middle first) where there is no room there: a torso in a trench corner lies closer to the wall
-    /// than a standing fighter's shoulders are wide. False when no place has a floor close under it and room.
+    /// than a standing fighter's shoulders are wide. With room nowhere near, it stands where it is all the same, and
+    /// the contacts push it clear. False when there is no floor close under it.
     /// </summary>
     internal bool StandUpInPlace()
     {
@@ -77,18 +78,24 @@ public sealed partial class AIController
         float middle = StickmanMath.Sign(-torso.Z);
         foreach (float shift in _standUpShifts)
         {
-            if (TryStandAt(torso, torso.Z + (shift * middle)))
+            if (TryStandAt(torso, torso.Z + (shift * middle), needsRoom: true))
             {
                 StandUps++;
                 return true;
             }
         }
 
+        if (TryStandAt(torso, torso.Z, needsRoom: false))
+        {
+            StandUps++;
+            return true;
+        }
+
         return false;
     }
 
-    /// <summary>Stands the fighter with its torso at <paramref name="z"/> along the arena if the floor and room are there.</summary>
-    private bool TryStandAt(Vector3 torso, float z)
+    /// <summary>Stands the fighter with its torso at <paramref name="z"/> along the arena if the floor (and the room, if asked) are there.</summary>
+    private bool TryStandAt(Vector3 torso, float z, bool needsRoom)
     {
         if (!Scene.Physics.Raycast(new Vector3(0f, torso.Y + StandUpProbeLift, z), -Vector3.UnitY, StandUpProbeDepth, floorMask, out RaycastHit floor))
         {
@@ -101,7 +108,7 @@ public sealed partial class AIController
         var origin = new Vector3(0f, floor.Point.Y + StandUpClearance, z - standingTorso.Z);
 
         // A part put inside a block would be thrown out of it.
-        for (int i = 0; i < _standPositions.Length; i++)
+        for (int i = 0; needsRoom && i < _standPositions.Length; i++)
         {
             _standRoom.Clear();
             if (Scene.Physics.OverlapSphere(origin + Vector3.Transform(_standPositions[i], turn), StandUpPartRoom, _standRoom, sightMask) > 0)
