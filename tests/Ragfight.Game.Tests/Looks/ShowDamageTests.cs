@@ -7,6 +7,7 @@ using Ragfight.Game.Stickman;
 
 namespace Ragfight.Game.Tests.Looks;
 
+[Collection(AllocationCollection.Name)]
 public sealed class ShowDamageTests
 {
     private static (Scene Scene, ShowDamage Display, Camera Camera) Displayed()

@@ -6,6 +6,7 @@ using Ragfight.Game.Stickman;
 
 namespace Ragfight.Game.Tests.Stickman;
 
+[Collection(AllocationCollection.Name)]
 public sealed class UnsinkTests
 {
     /// <summary>
