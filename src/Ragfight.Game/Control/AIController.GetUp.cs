@@ -39,6 +39,9 @@ public sealed partial class AIController
     /// <summary>How long the fighter has lain within <see cref="GetUpDrift"/> of one spot.</summary>
     private SpotTimer _lying;
 
+    /// <summary>Lying, or off the ground longer than a step takes: down, not walking.</summary>
+    internal bool IsDown => IsLying || (info?.isGrounded == false && info.sinceGrounded >= DownedAfter);
+
     /// <summary>The head is hardly above the torso: the fighter lies, whatever its shins touch.</summary>
     internal bool IsLying => info?.mainRig is not null && info.headTransform is not null
         && info.headTransform.Position.Y - info.mainRig.Position.Y < LyingHeadRise;
@@ -50,10 +53,8 @@ public sealed partial class AIController
     /// </summary>
     internal bool TryGetUp(float deltaTime)
     {
-        bool down = IsLying || (info?.isGrounded == false && info.sinceGrounded >= DownedAfter);
-
         // Hanging over a drop (on the outside of a wall) there is nothing to get up from: it falls.
-        if (info?.mainRig is null || !down || !FloorNear(info.mainRig.Position))
+        if (info?.mainRig is null || !IsDown || !FloorNear(info.mainRig.Position))
         {
             _lying.Reset();
             return false;

@@ -31,10 +31,8 @@ public sealed partial class AIController
     /// <summary>Places (m along the arena, + towards its middle) tried for standing up, nearest first.</summary>
     private static readonly float[] _standUpShifts = [0f, 0.3f, -0.3f, 0.6f, -0.6f, 0.9f];
 
-    /// <summary>Each body's place and turn under the fighter's root as built, standing.</summary>
-    private Vector3[] _standPositions = [];
-    private Quaternion[] _standRotations = [];
-    private int _torsoIndex = -1;
+    /// <summary>The fighter's pose as built, standing.</summary>
+    private FighterPose? _standing;
 
     /// <summary>Time on one spot, content or not, kept through the springs (which reset <see cref="_stuck"/>).</summary>
     private SpotTimer _pinned;
@@ -44,20 +42,9 @@ public sealed partial class AIController
 
     protected override void Start()
     {
-        if (info is null)
+        if (info is not null)
         {
-            return;
-        }
-
-        Rigidbody[] bodies = info.rigidbodies;
-        _standPositions = new Vector3[bodies.Length];
-        _standRotations = new Quaternion[bodies.Length];
-        Quaternion unturn = Quaternion.Inverse(info.Transform.Rotation);
-        for (int i = 0; i < bodies.Length; i++)
-        {
-            _standPositions[i] = Vector3.Transform(bodies[i].Transform.Position - info.Transform.Position, unturn);
-            _standRotations[i] = unturn * bodies[i].Transform.Rotation;
-            _torsoIndex = bodies[i] == info.mainRig ? i : _torsoIndex;
+            _standing = FighterPose.Capture(info);
         }
     }
 
@@ -69,7 +56,7 @@ public sealed partial class AIController
     /// </summary>
     internal bool StandUpInPlace()
     {
-        if (info?.mainRig is null || _torsoIndex < 0 || _standPositions.Length != info.rigidbodies.Length)
+        if (info?.mainRig is null || _standing is null || !_standing.Fits(info))
         {
             return false;
         }
@@ -103,26 +90,27 @@ public sealed partial class AIController
         }
 
         // The root, where the feet stand when built, goes on the floor.
+        FighterPose pose = _standing!;
         Quaternion turn = info!.Transform.Rotation;
-        Vector3 standingTorso = Vector3.Transform(_standPositions[_torsoIndex], turn);
+        Vector3 standingTorso = Vector3.Transform(pose.MainLocal, turn);
         var origin = new Vector3(0f, floor.Point.Y + StandUpClearance, z - standingTorso.Z);
+        Rigidbody[] bodies = info.rigidbodies;
 
         // A part put inside a block would be thrown out of it.
-        for (int i = 0; needsRoom && i < _standPositions.Length; i++)
+        for (int i = 0; needsRoom && i < bodies.Length; i++)
         {
             _standRoom.Clear();
-            if (Scene.Physics.OverlapSphere(origin + Vector3.Transform(_standPositions[i], turn), StandUpPartRoom, _standRoom, sightMask) > 0)
+            if (Scene.Physics.OverlapSphere(pose.PositionAt(i, origin, turn), StandUpPartRoom, _standRoom, sightMask) > 0)
             {
                 _standRoom.Clear();
                 return false;
             }
         }
 
-        Rigidbody[] bodies = info.rigidbodies;
         for (int i = 0; i < bodies.Length; i++)
         {
-            bodies[i].Position = origin + Vector3.Transform(_standPositions[i], turn);
-            bodies[i].Rotation = turn * _standRotations[i];
+            bodies[i].Position = pose.PositionAt(i, origin, turn);
+            bodies[i].Rotation = pose.RotationAt(i, turn);
             bodies[i].Velocity = Vector3.Zero;
             bodies[i].AngularVelocity = Vector3.Zero;
         }

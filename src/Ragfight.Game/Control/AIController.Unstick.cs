@@ -45,8 +45,7 @@ public sealed partial class AIController
         {
             _pinned.Reset();
             _stuck.Reset();
-            bool down = IsLying || (!info.isGrounded && info.sinceGrounded >= DownedAfter);
-            if (!down || !StandUpInPlace())
+            if (!IsDown || !StandUpInPlace())
             {
                 Spring(at);
             }

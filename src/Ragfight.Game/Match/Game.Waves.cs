@@ -126,48 +126,4 @@ public sealed partial class Game
             tween.PlayForward();
         }
     }
-
-    /// <summary>A fighter's standing pose: every body's local position and rotation under the root, as built.</summary>
-    private sealed class FighterPose
-    {
-        private readonly Rigidbody[] _bodies;
-        private readonly Vector3[] _positions;
-        private readonly Quaternion[] _rotations;
-        private readonly Vector3 _mainLocal;
-
-        private FighterPose(CharacterInformation info)
-        {
-            _bodies = info.rigidbodies;
-            _positions = new Vector3[_bodies.Length];
-            _rotations = new Quaternion[_bodies.Length];
-            for (int i = 0; i < _bodies.Length; i++)
-            {
-                _positions[i] = _bodies[i].Transform.LocalPosition;
-                _rotations[i] = _bodies[i].Transform.LocalRotation;
-            }
-
-            _mainLocal = info.mainRig?.Transform.LocalPosition ?? Vector3.Zero;
-        }
-
-        public static FighterPose Capture(CharacterInformation info) => new(info);
-
-        /// <summary>Moves the root under the main body where it is now (height kept), then puts every body back in the standing pose.</summary>
-        public void StandUpInPlace(CharacterInformation info)
-        {
-            if (info.mainRig is not null)
-            {
-                Vector3 drift = info.mainRig.Transform.LocalPosition - _mainLocal;
-                info.Transform.LocalPosition += drift;
-            }
-
-            for (int i = 0; i < _bodies.Length; i++)
-            {
-                if (_bodies[i].GameObject.InScene)
-                {
-                    _bodies[i].Transform.LocalPosition = _positions[i];
-                    _bodies[i].Transform.LocalRotation = _rotations[i];
-                }
-            }
-        }
-    }
 }
