@@ -101,6 +101,7 @@ internal static class PhysicsBenchScene
             AllowDeactivation = false,
             SubstepCount = 4,
             SolverIterations = (6, 2),
+            SolveMode = SolveMode.Deterministic,
             Gravity = new JVector(0f, -9.81f, 0f),
             BroadPhaseFilter = new ChainFilter(),
         };

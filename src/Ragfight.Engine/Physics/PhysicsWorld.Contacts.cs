@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactPair> _livePairs = new(PreparedPairs);
     private readonly Stack<ContactPair> _pairPool = new(PreparedPairs);
     private readonly List<(ContactPair Pair, ContactPhase Phase)> _events = new(PreparedPairs);
+    private static readonly Comparison<(ContactPair Pair, ContactPhase Phase)> _byPair = static (x, y) => x.Pair.Key.CompareTo(y.Pair.Key);
     private int _stepStamp;
 
     private enum ContactPhase
@@ -79,6 +80,10 @@ public sealed partial class PhysicsWorld
         pair.ForA.Collider = b;
         pair.ForB.ThisCollider = b;
         pair.ForB.Collider = a;
+
+        // A pooled pair still holds the points of the two colliders it last stood for.
+        pair.ForA.PointCount = 0;
+        pair.ForB.PointCount = 0;
         _pairs.Add(key, pair);
         _livePairs.Add(pair);
         return pair;
@@ -296,6 +301,10 @@ public sealed partial class PhysicsWorld
 
     private void DeliverContacts()
     {
+        // Jitter makes a step's contacts in an order that differs from process to process; in collider order the
+        // callbacks (which hit lands first, which shot a body stops) come the same in every run of a seed.
+        _events.Sort(_byPair);
+
         // Callbacks may add, remove or move anything: the event list was fixed first.
         for (int i = 0; i < _events.Count; i++)
         {

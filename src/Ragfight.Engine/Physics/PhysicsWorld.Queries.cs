@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 using Ragfight.Engine.Core;
@@ -7,7 +8,12 @@ namespace Ragfight.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private static readonly Comparison<Collider> _byCollider = static (a, b) => a.Id.CompareTo(b.Id);
     private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private DynamicTree.RayCastResult _rayBest;
+    private Collider? _rayBestCollider;
+    private bool _rayFound;
     private readonly List<IDynamicTreeProxy> _queryHits = [];
     private int _queryMask;
     private bool _queryTriggers;
@@ -31,19 +37,22 @@ public sealed partial class PhysicsWorld
         _queryTriggers = hitTriggers;
         Vector3 unit = direction / length;
         float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        if (!_world.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), limit, _rayPre, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
-            || proxy is not IColliderShape shape)
+        _rayFound = false;
+        _world.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), limit, _rayPre, _rayPost, out _, out _, out _);
+        Collider? collider = _rayBestCollider;
+        _rayBestCollider = null;
+        if (!_rayFound || collider is null)
         {
             return false;
         }
 
         hit = new RaycastHit
         {
-            Collider = shape.Owner,
-            Rigidbody = shape.Owner.AttachedRigidbody,
-            Point = origin + unit * lambda,
-            Normal = normal.ToV(),
-            Distance = lambda,
+            Collider = collider,
+            Rigidbody = collider.AttachedRigidbody,
+            Point = origin + unit * _rayBest.Lambda,
+            Normal = _rayBest.Normal.ToV(),
+            Distance = _rayBest.Lambda,
         };
         return true;
     }
@@ -86,6 +95,9 @@ public sealed partial class PhysicsWorld
         }
 
         _queryHits.Clear();
+
+        // The tree's order is Jitter's; collider order gives every run of a seed the same one.
+        CollectionsMarshal.AsSpan(results).Slice(results.Count - added, added).Sort(_byCollider);
         return added;
     }
 
@@ -129,4 +141,23 @@ public sealed partial class PhysicsWorld
 
     private bool RayPreFilter(IDynamicTreeProxy proxy)
         => proxy is IColliderShape shape && Accepts(shape.Owner, _queryMask, _queryTriggers);
+
+    /// <summary>
+    /// Keeps the nearest hit itself and turns every hit down, so the tree tries them all: where two shapes are hit at
+    /// the same distance (two blocks sharing a top face), Jitter's pick follows its tree, which differs from run to
+    /// run; the collider made first wins here.
+    /// </summary>
+    private bool RayPostFilter(DynamicTree.RayCastResult result)
+    {
+        if (result.Entity is IColliderShape candidate
+            && (!_rayFound || result.Lambda < _rayBest.Lambda
+                || (result.Lambda == _rayBest.Lambda && candidate.Owner.Id < _rayBestCollider!.Id)))
+        {
+            _rayBest = result;
+            _rayBestCollider = candidate.Owner;
+            _rayFound = true;
+        }
+
+        return false;
+    }
 }

@@ -40,6 +40,9 @@ public sealed partial class PhysicsWorld
             AllowDeactivation = false,
             SubstepCount = 4,
             SolverIterations = (6, 2),
+
+            // The regular solver orders contacts by a hash .NET seeds afresh per process: one seed, a different match.
+            SolveMode = SolveMode.Deterministic,
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
             BroadPhaseFilter = _filter,
             NarrowPhaseFilter = _filter,
@@ -47,6 +50,7 @@ public sealed partial class PhysicsWorld
         _world.DynamicTree.Filter = _filter.KeepPair;
         _world.PreSubStep += OnPreSubStep;
         _rayPre = RayPreFilter;
+        _rayPost = RayPostFilter;
         WarmContactState();
         WarmIslandPool();
     }
