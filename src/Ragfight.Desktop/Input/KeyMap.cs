@@ -35,7 +35,7 @@ internal static class KeyMap
 
     private static KeyboardKey[] BuildToRaylib()
     {
-        var map = new KeyboardKey[(int)Key.F12 + 1];
+        var map = new KeyboardKey[(int)Key.RightBracket + 1];
         for (int i = 0; i < 26; i++)
         {
             map[(int)Key.A + i] = KeyboardKey.A + i;
@@ -66,6 +66,8 @@ internal static class KeyMap
         map[(int)Key.RightControl] = KeyboardKey.RightControl;
         map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
         map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        map[(int)Key.LeftBracket] = KeyboardKey.LeftBracket;
+        map[(int)Key.RightBracket] = KeyboardKey.RightBracket;
         return map;
     }
 

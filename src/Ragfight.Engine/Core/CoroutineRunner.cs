@@ -70,7 +70,7 @@ internal sealed class CoroutineRunner(Scene scene)
     private bool IsDue(Coroutine c) => c.WaitingFor switch
     {
         WaitKind.Seconds => scene.FrameTime >= c.ResumeAt,
-        WaitKind.RealSeconds => scene.Time.RealtimeSinceStartup >= c.ResumeAt,
+        WaitKind.RealSeconds => scene.Time.RealSeconds >= c.ResumeAt,
         WaitKind.Until => c.Condition!(),
         _ => true,
     };
@@ -110,7 +110,7 @@ internal sealed class CoroutineRunner(Scene scene)
                 _frame.Add(c);
                 break;
             case WaitKind.RealSeconds:
-                c.ResumeAt = scene.Time.RealtimeSinceStartup + wait.Duration;
+                c.ResumeAt = scene.Time.RealSeconds + wait.Duration;
                 _frame.Add(c);
                 break;
             default:

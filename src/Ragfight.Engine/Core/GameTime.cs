@@ -22,7 +22,13 @@ public sealed class GameTime
     public float FixedTime { get; internal set; }
 
     /// <summary>Real seconds since the scene started.</summary>
-    public float RealtimeSinceStartup { get; internal set; }
+    public float RealtimeSinceStartup => (float)RealSeconds;
+
+    /// <summary>
+    /// The real clock at full precision: a float clock rounds each frame's time to 8 ms after a day of play, so
+    /// real-time waits compare against this one.
+    /// </summary>
+    internal double RealSeconds { get; set; }
 
     /// <summary>Frames run since the scene started.</summary>
     public long FrameCount { get; internal set; }

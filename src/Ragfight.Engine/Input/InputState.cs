@@ -9,7 +9,7 @@ namespace Ragfight.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.F12 + 1;
+    private const int KeyCount = (int)Key.RightBracket + 1;
     private const int PadButtonCount = (int)GamepadButton.DpadRight + 1;
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
