@@ -34,7 +34,11 @@ public sealed class AppServices : IDisposable
 
     public IPlatform Platform { get; }
 
-    /// <summary>Opens the log file and the preferences in the data folder, synthesises the sounds and opens the mixer.</summary>
+    /// <summary>
+    /// Opens the log file and the preferences in the data folder, synthesises the sounds and opens the mixer. Call it
+    /// before the scene is made: the preferences are held for the next scene made on the calling thread, whose build
+    /// reads saved values.
+    /// </summary>
     public static AppServices Start(LaunchOptions options, IAudioBackend audioBackend, Func<AppPaths, IPlatform> platform)
     {
         AppPaths paths = AppPaths.FromEnvironment(options.DataDir);
@@ -48,9 +52,9 @@ public sealed class AppServices : IDisposable
     }
 
     /// <summary>
-    /// Services for one of several scenes run at once on the calling thread: the run's paths, sounds and machine, with
-    /// its own mixer and its own preferences in <paramref name="dataFolder"/>, the thread's persistence store.
-    /// Disposing it leaves the log open for the run.
+    /// Services for one of several scenes run at once, one per thread: the run's paths, sounds and machine, with its own
+    /// mixer and its own preferences in <paramref name="dataFolder"/>, held as the store of the next scene made on the
+    /// calling thread (so call it before that scene is made). Disposing it leaves the log open for the run.
     /// </summary>
     public static AppServices ForThread(AppServices run, string dataFolder, IAudioBackend audioBackend)
     {

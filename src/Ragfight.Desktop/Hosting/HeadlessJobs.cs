@@ -10,8 +10,8 @@ namespace Ragfight.Desktop.Hosting;
 
 /// <summary>
 /// Plays <see cref="LaunchOptions.Jobs"/> headless match runs at once, seeds <see cref="LaunchOptions.Seed"/> up, one
-/// scene on one thread each. The game's singletons and its persistence store are per thread, so each run sees only
-/// its own. Each job plays on a copy of the player's preferences in a temporary folder (removed afterwards): jobs never
+/// scene on one thread each. The game's singletons and its persistence store are the scene's own, so each run sees
+/// only its own. Each job plays on a copy of the player's preferences in a temporary folder (removed afterwards): jobs never
 /// write the player's file, and every job starts from the same saved state. The output is each run's lines in seed
 /// order, exactly as the runs would print them one at a time, then one line for the whole batch.
 /// </summary>

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Ragfight.Engine.Core;
 
 namespace Ragfight.Engine.Audio;
@@ -6,13 +5,12 @@ namespace Ragfight.Engine.Audio;
 /// <summary>
 /// The mixer: the player's switches and volumes, the voices that sources started, and the backend that sounds them.
 /// The host creates one (with the raylib backend, or a headless one) and attaches it to each scene it runs with
-/// <see cref="Attach"/>; an <see cref="AudioSource"/> finds it through <see cref="Of"/>. The link lives as long as the
-/// scene, so nothing survives from one scene to the next unless the host attaches the same system again.
+/// <see cref="Attach"/>; an <see cref="AudioSource"/> finds it through <see cref="Of"/>. The link is one of the scene's
+/// services, so nothing survives from one scene to the next unless the host attaches the same system again.
 /// Without a sound device the system logs one line and every call is a no-op.
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
-    private static readonly ConditionalWeakTable<Scene, AudioSystem> _attached = [];
     private readonly IAudioBackend _backend;
     private readonly Dictionary<AudioClip, int> _clipHandles = [];
     private readonly List<VoiceSlot> _voices = [];
@@ -85,13 +83,13 @@ public sealed class AudioSystem : IDisposable
     public int ActiveVoiceCount => _voices.Count;
 
     /// <summary>The system attached to <paramref name="scene"/>, or null.</summary>
-    public static AudioSystem? Of(Scene scene) => _attached.TryGetValue(scene, out AudioSystem? system) ? system : null;
+    public static AudioSystem? Of(Scene scene) => scene.Services.Get<AudioSystem>();
 
     /// <summary>Removes the link of <paramref name="scene"/> to its system (nothing happens if it has none).</summary>
-    public static void Detach(Scene scene) => _attached.Remove(scene);
+    public static void Detach(Scene scene) => scene.Services.Set<AudioSystem>(null);
 
     /// <summary>Makes this the system of <paramref name="scene"/>'s audio sources, replacing any earlier one.</summary>
-    public void Attach(Scene scene) => _attached.AddOrUpdate(scene, this);
+    public void Attach(Scene scene) => scene.Services.Set(this);
 
     /// <summary>
     /// The volume a source's voice gets, 0–1: master × the channel's volume (0 when its switch is off) × the source's

@@ -11,22 +11,38 @@ public enum LogLevel
 
 /// <summary>
 /// The process-wide log: every line goes to standard error and, once <see cref="OpenFile"/> has been called,
-/// to a log file. Thread-safe so that service callbacks may log from any thread.
+/// to a log file. Thread-safe so that service callbacks may log from any thread. A test sees its own lines through
+/// <see cref="Capture"/>.
 /// </summary>
 public static class Log
 {
     private static readonly Lock _gate = new();
     private static readonly HashSet<string> _onceKeys = [];
+
+    // Per flow, so that tests running side by side each collect only their own lines.
+    private static readonly AsyncLocal<LogCapture?> _capture = new();
     private static StreamWriter? _file;
 
     /// <summary>Lines below this level are dropped.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
-    /// <summary>Whether lines are written to standard error (tests turn it off to keep their output readable).</summary>
+    /// <summary>Whether lines are written to standard error, for the whole process (benchmarks turn it off).</summary>
     public static bool ToStandardError { get; set; } = true;
 
-    /// <summary>Raised for every line written, after formatting; tests listen to it.</summary>
+    /// <summary>Raised for every line written on any thread (benchmarks count errors with it; tests use <see cref="Capture"/>).</summary>
     public static event Action<LogLevel, string>? LineWritten;
+
+    /// <summary>
+    /// Collects the lines written on the calling flow (this thread, and the tasks and threads it starts) until the
+    /// capture is disposed. Captures nest: a line reaches every open one of its flow. <paramref name="quiet"/> keeps
+    /// the flow's lines off standard error; the log file still gets them.
+    /// </summary>
+    public static LogCapture Capture(bool quiet = true)
+    {
+        var capture = new LogCapture(_capture.Value, quiet);
+        _capture.Value = capture;
+        return capture;
+    }
 
     /// <summary>Starts copying every line to <paramref name="path"/> (appended). Failure to open is logged and ignored.</summary>
     public static void OpenFile(string path)
@@ -93,7 +109,8 @@ public static class Log
     private static void WriteLocked(LogLevel level, string message)
     {
         string line = $"{DateTime.Now:HH:mm:ss.fff} {LevelName(level)} {message}";
-        if (ToStandardError)
+        LogCapture? capture = _capture.Value;
+        if (ToStandardError && capture is not { Quiet: true })
         {
             Console.Error.WriteLine(line);
         }
@@ -107,7 +124,20 @@ public static class Log
             _file = null;
         }
 
+        for (LogCapture? c = capture; c is not null; c = c.Outer)
+        {
+            c.Add(level, message);
+        }
+
         LineWritten?.Invoke(level, message);
+    }
+
+    internal static void EndCapture(LogCapture capture)
+    {
+        if (_capture.Value == capture)
+        {
+            _capture.Value = capture.Outer;
+        }
     }
 
     private static string LevelName(LogLevel level) => level switch

@@ -12,6 +12,7 @@ public sealed partial class Scene
     /// <param name="realDeltaSeconds">Real seconds since the previous frame (negative or NaN counts as 0).</param>
     public void Tick(float realDeltaSeconds)
     {
+        MakeCurrent();
         if (!(realDeltaSeconds > 0f))
         {
             realDeltaSeconds = 0f;
@@ -19,7 +20,7 @@ public sealed partial class Scene
 
         Time.FrameCount++;
         Time.UnscaledDeltaTime = realDeltaSeconds;
-        Time.RealtimeSinceStartup += realDeltaSeconds;
+        Time.RealSeconds += realDeltaSeconds;
         float scaled = realDeltaSeconds * Time.TimeScale;
 
         _accumulator += scaled;
@@ -65,8 +66,10 @@ public sealed partial class Scene
     /// <summary>Finishes the frame after drawing: end-of-frame routines, then the destruction queued during it.</summary>
     public void EndFrame()
     {
+        MakeCurrent();
         Probe?.Enter(FramePhase.EndOfFrame, 0);
         Coroutines.RunEndOfFrame();
+        RunFrameEndCalls();
         ProcessDestroyQueue();
     }
 

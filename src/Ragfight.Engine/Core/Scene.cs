@@ -4,7 +4,8 @@ namespace Ragfight.Engine.Core;
 
 /// <summary>
 /// One scene: its objects, their components, clocks, routines, scheduled calls and physics world, and the frame loop
-/// that drives them. Nothing here is static, so every test can build a fresh scene.
+/// that drives them. Its only static is <see cref="Current"/>; per-scene services live in <see cref="Services"/>, so every
+/// test can build a fresh scene.
 /// </summary>
 public sealed partial class Scene
 {
@@ -30,6 +31,10 @@ public sealed partial class Scene
         Random = new GameRandom(seed);
         Coroutines = new CoroutineRunner(this);
         Invoker = new Invoker(this);
+        Services = new SceneServices(this);
+
+        // The code that builds the scene runs next, outside any frame, and must see this scene's services.
+        MakeCurrent();
     }
 
     public GameTime Time { get; } = new();
@@ -85,6 +90,7 @@ public sealed partial class Scene
     /// </summary>
     public GameObject Instantiate(Func<Scene, GameObject> template)
     {
+        MakeCurrent();
         _buildDepth++;
         GameObject root;
         try

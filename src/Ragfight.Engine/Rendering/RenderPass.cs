@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Ragfight.Engine.Core;
 
 namespace Ragfight.Engine.Rendering;
@@ -14,9 +13,6 @@ public sealed class RenderPass
 {
     /// <summary>Sort order of the background fill, below every world renderer.</summary>
     public const int BackgroundSortOrder = int.MinValue;
-
-    // Keyed weakly by scene so that a pass lives exactly as long as its scene.
-    private static readonly ConditionalWeakTable<Scene, RenderPass> _passes = new();
 
     private readonly Scene _scene;
     private readonly List<Renderer> _renderers = [];
@@ -56,15 +52,7 @@ public sealed class RenderPass
     public Func<string, float, Vector2>? MeasureText { get; set; }
 
     /// <summary>The scene's pass, made on first use.</summary>
-    public static RenderPass Of(Scene scene)
-    {
-        if (_passes.TryGetValue(scene, out RenderPass? pass))
-        {
-            return pass;
-        }
-
-        return _passes.GetValue(scene, static s => new RenderPass(s));
-    }
+    public static RenderPass Of(Scene scene) => scene.Services.GetOrAdd(static s => new RenderPass(s));
 
     /// <summary>
     /// Appends the background and every registered renderer's commands to <paramref name="list"/> (which the host

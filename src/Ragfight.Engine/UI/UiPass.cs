@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Rendering;
 
@@ -11,8 +10,6 @@ namespace Ragfight.Engine.UI;
 /// </summary>
 public sealed class UiPass
 {
-    private static readonly ConditionalWeakTable<Scene, UiPass> _passes = new();
-
     private readonly List<UiCanvas> _canvases = [];
     private Func<string, float, Vector2>? _measureText;
 
@@ -38,7 +35,7 @@ public sealed class UiPass
     }
 
     /// <summary>The scene's pass, made on first use.</summary>
-    public static UiPass Of(Scene scene) => _passes.GetValue(scene, static _ => new UiPass());
+    public static UiPass Of(Scene scene) => scene.Services.GetOrAdd(static _ => new UiPass());
 
     /// <summary>Appends every registered canvas's widgets to <paramref name="list"/>.</summary>
     public void Draw(DrawList list)

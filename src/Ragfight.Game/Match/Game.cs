@@ -33,9 +33,8 @@ public sealed partial class Game : Component
     /// <summary>Fighters start no higher than this (world y).</summary>
     public const float MaxStartHeight = 2.5f;
 
-    // Per thread: headless --jobs plays one scene per thread, and each must see only its own.
-    [ThreadStatic]
-    public static Game? instance;
+    /// <summary>The match controller of the scene being run on this thread (<see cref="Scene.Current"/>), or null.</summary>
+    public static Game? instance => Scene.Current?.Services.Get<Game>();
 
     /// <summary>The fighter template; all four fighters are copies.</summary>
     public Func<Scene, GameObject>? playerPrefab;
@@ -189,7 +188,7 @@ public sealed partial class Game : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Scene.Services.Set(this);
         gameSession = new GameSession();
         players = new CharacterInformation?[FighterSlots];
         weaponCreated = [];
@@ -256,10 +255,7 @@ public sealed partial class Game : Component
             }
         }
 
-        if (instance == this)
-        {
-            instance = null;
-        }
+        Scene.Services.Remove(this);
     }
 
     /// <summary>True when <paramref name="fighter"/> exists and is still in the scene.</summary>

@@ -5,9 +5,8 @@ namespace Ragfight.Game.Match;
 /// <summary>The scene's data lists; for now the adventure chapters (the shop's lists join them later).</summary>
 public sealed class Storage : Component
 {
-    // Per thread: headless --jobs plays one scene per thread, and each must see only its own.
-    [ThreadStatic]
-    public static Storage? instance;
+    /// <summary>The data lists of the scene being run on this thread (<see cref="Scene.Current"/>), or null.</summary>
+    public static Storage? instance => Scene.Current?.Services.Get<Storage>();
 
     /// <summary>The chapters in order; index = chapter id.</summary>
     public List<AdventureData> adventures = [];
@@ -38,13 +37,7 @@ public sealed class Storage : Component
         return (last, Math.Max(adventures[last].connectedPrefabID.Length - 1, 0));
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Scene.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => Scene.Services.Remove(this);
 }

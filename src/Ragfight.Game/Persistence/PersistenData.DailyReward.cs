@@ -8,8 +8,15 @@ public static partial class PersistenData
     private const string DailyRewardKey = "DailyRewardDay";
     private static readonly DateTime _noRewardDay = new(1990, 1, 1);
 
-    /// <summary>Today's local date and time for <see cref="SaveRewardProgress"/>; tests replace it.</summary>
-    public static Func<DateTime> Clock { get; set; } = () => DateTime.Now;
+    /// <summary>
+    /// Today's local date and time for <see cref="SaveRewardProgress"/>, the current scene's like <see cref="Store"/>
+    /// (and held for the next scene made on this thread); tests replace it.
+    /// </summary>
+    public static Func<DateTime> Clock
+    {
+        get => State.Clock;
+        set => SetClock(value);
+    }
 
     /// <summary>Date the last daily reward was collected (midnight); 1 January 1990 when none was, or the value is damaged.</summary>
     public static DateTime DailyRewardDay => ReadDailyReward(out DateTime day, out _) ? day : _noRewardDay;
@@ -32,7 +39,7 @@ public static partial class PersistenData
         day = default;
         progress = 0;
         string text = ReadString(DailyRewardKey, string.Empty);
-        if (text.Length == 0 && !(_store?.HasKey(DailyRewardKey) ?? false))
+        if (text.Length == 0 && !(State.Store?.HasKey(DailyRewardKey) ?? false))
         {
             return false;
         }

@@ -5,44 +5,42 @@ namespace Ragfight.Game.Persistence;
 
 /// <summary>
 /// The player's saved data, read and written straight through the preference store: every getter reads the
-/// store and every setter writes it at once. One store per thread.
+/// store and every setter writes it at once. The store, the listeners and the complaints belong to the scene being run
+/// on this thread, so two scenes (tests, headless jobs) never see each other's.
 /// </summary>
 public static partial class PersistenData
 {
-    // All state is per thread: headless --jobs plays one scene per thread, each with its own store and listeners.
-    // Keys already complained about for the current store, so a damaged value read every frame logs one line.
-    [ThreadStatic]
-    private static HashSet<string>? _reported;
-    [ThreadStatic]
-    private static Prefs? _store;
-    [ThreadStatic]
-    private static bool _reportedMissingStore;
+    /// <summary>Raised after every write of <see cref="Coin"/> in the current scene, with the new total.</summary>
+    public static event Action<int>? OnCoinChange
+    {
+        add => State.CoinChanged += value;
+        remove => State.CoinChanged -= value;
+    }
 
-    /// <summary>Raised after every write of <see cref="Coin"/> on this thread, with the new total.</summary>
-    [field: ThreadStatic]
-    public static event Action<int>? OnCoinChange;
+    /// <summary>Raised after every write of <see cref="Language"/> in the current scene, with the new index.</summary>
+    public static event Action<int>? OnLanguageChange
+    {
+        add => State.LanguageChanged += value;
+        remove => State.LanguageChanged -= value;
+    }
 
-    /// <summary>Raised after every write of <see cref="Language"/> on this thread, with the new index.</summary>
-    [field: ThreadStatic]
-    public static event Action<int>? OnLanguageChange;
-
-    /// <summary>Raised after every write of <see cref="Music"/> on this thread, with the new switch.</summary>
-    [field: ThreadStatic]
-    public static event Action<bool>? OnMusicChange;
+    /// <summary>Raised after every write of <see cref="Music"/> in the current scene, with the new switch.</summary>
+    public static event Action<bool>? OnMusicChange
+    {
+        add => State.MusicChanged += value;
+        remove => State.MusicChanged -= value;
+    }
 
     /// <summary>
-    /// The store every accessor on this thread goes through; the host sets it at start, tests set a fresh one. While
-    /// it is null, reads return the defaults and writes are dropped (logged once).
+    /// The store every accessor of the current scene goes through. Setting it sets the current scene's and holds it
+    /// for the next scene made on this thread, which takes it over as it is built: the host sets it before it makes
+    /// its scene, a test before it builds one. While it is null, reads return the defaults and writes are dropped
+    /// (logged once).
     /// </summary>
     public static Prefs? Store
     {
-        get => _store;
-        set
-        {
-            _store = value;
-            _reported?.Clear();
-            _reportedMissingStore = false;
-        }
+        get => State.Store;
+        set => SetStore(value);
     }
 
     /// <summary>The player's coins ("UserCoin", default 0); stored unchanged, no clamping.</summary>
@@ -53,7 +51,7 @@ public static partial class PersistenData
         {
             if (WriteInt("UserCoin", value))
             {
-                OnCoinChange?.Invoke(value);
+                State.CoinChanged?.Invoke(value);
             }
         }
     }
@@ -73,7 +71,7 @@ public static partial class PersistenData
         {
             if (WriteInt("Music", value ? 1 : 0))
             {
-                OnMusicChange?.Invoke(value);
+                State.MusicChanged?.Invoke(value);
             }
         }
     }
@@ -86,7 +84,7 @@ public static partial class PersistenData
         {
             if (WriteInt("Language", value))
             {
-                OnLanguageChange?.Invoke(value);
+                State.LanguageChanged?.Invoke(value);
             }
         }
     }
@@ -112,57 +110,49 @@ public static partial class PersistenData
         set => WriteInt(PowerUp.FreezeKey, value);
     }
 
-    internal static int ReadInt(string key, int defaultValue) => _store?.GetInt(key, defaultValue) ?? defaultValue;
+    internal static int ReadInt(string key, int defaultValue) => State.Store?.GetInt(key, defaultValue) ?? defaultValue;
 
     /// <summary>Stores the value; false (and nothing raised by the caller) when there is no store to write to.</summary>
     internal static bool WriteInt(string key, int value)
     {
-        if (!HasStoreForWrite(key))
-        {
-            return false;
-        }
-
-        _store!.SetInt(key, value);
-        return true;
+        Prefs? store = StoreForWrite(key);
+        store?.SetInt(key, value);
+        return store is not null;
     }
 
-    internal static string ReadString(string key, string defaultValue) => _store?.GetString(key, defaultValue) ?? defaultValue;
+    internal static string ReadString(string key, string defaultValue) => State.Store?.GetString(key, defaultValue) ?? defaultValue;
 
     internal static bool WriteString(string key, string value)
     {
-        if (!HasStoreForWrite(key))
-        {
-            return false;
-        }
-
-        _store!.SetString(key, value);
-        return true;
+        Prefs? store = StoreForWrite(key);
+        store?.SetString(key, value);
+        return store is not null;
     }
 
     /// <summary>Logs <paramref name="message"/> the first time <paramref name="key"/> is reported for the current store.</summary>
     internal static void ReportOnce(string key, string message)
     {
-        _reported ??= new HashSet<string>(StringComparer.Ordinal);
-        if (_reported.Add(key))
+        if (State.Reported.Add(key))
         {
             Log.Warning(message);
         }
     }
 
-    private static bool HasStoreForWrite(string key)
+    private static Prefs? StoreForWrite(string key)
     {
-        if (_store is not null)
+        SavedState state = State;
+        if (state.Store is not null)
         {
-            return true;
+            return state.Store;
         }
 
         // One line for the whole time without a store: every later write would say the same.
-        if (!_reportedMissingStore)
+        if (!state.ReportedMissingStore)
         {
-            _reportedMissingStore = true;
+            state.ReportedMissingStore = true;
             Log.Warning($"persistence: no preference store set; dropping the write of '{key}' and any later ones");
         }
 
-        return false;
+        return null;
     }
 }

@@ -35,10 +35,6 @@ public sealed class CameraShakeController : Component
     /// <summary>Where a rig made by the shaker rests: far below anything in play.</summary>
     public static readonly Vector3 RigRest = new(0f, -20000f, 0f);
 
-    // Per thread: headless --jobs plays one scene per thread, and each must see only its own.
-    [ThreadStatic]
-    public static CameraShakeController? instance;
-
     private Vector3 _rest;
     private bool _resting;
     private GameObject? _ownRig;
@@ -61,7 +57,10 @@ public sealed class CameraShakeController : Component
     /// <summary>Camera offset in world units per metre the rig is out of place.</summary>
     public float offsetScale = 0.5f;
 
-    /// <summary>The one shaker (none until one has been created).</summary>
+    /// <summary>The shaker of the scene being run on this thread (<see cref="Scene.Current"/>), or null.</summary>
+    public static CameraShakeController? instance => Scene.Current?.Services.Get<CameraShakeController>();
+
+    /// <summary>The same as <see cref="instance"/>.</summary>
     public static CameraShakeController? Instance => instance;
 
     /// <summary>
@@ -93,18 +92,19 @@ public sealed class CameraShakeController : Component
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this && instance.GameObject.InScene && instance.Scene == Scene)
+        CameraShakeController? registered = Scene.Services.Get<CameraShakeController>();
+        if (registered is not null && registered != this && registered.GameObject.InScene)
         {
             Scene.Destroy(GameObject);
             return;
         }
 
-        instance = this;
+        Scene.Services.Set(this);
     }
 
     protected override void Start()
     {
-        if (instance != this)
+        if (Scene.Services.Get<CameraShakeController>() != this)
         {
             return;
         }
@@ -161,11 +161,7 @@ public sealed class CameraShakeController : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
-
+        Scene.Services.Remove(this);
         Scene.Destroy(_ownRig);
     }
 }

@@ -4,8 +4,6 @@ using Xunit;
 
 namespace Ragfight.Engine.Tests.Audio;
 
-/// <summary>Runs alone: some cases count the log lines the mixer writes.</summary>
-[Collection(nameof(AudioSystemTests))]
 public sealed class AudioSystemTests : IDisposable
 {
     private static readonly AudioClip _shot = new("shot", AudioClip.HighRate, new float[4410]);
@@ -16,7 +14,7 @@ public sealed class AudioSystemTests : IDisposable
 
     public AudioSystemTests()
     {
-        Log.ToStandardError = false;
+        Log.Capture();
         _audio = new AudioSystem(_backend) { MusicVolume = 1f };
         _audio.Attach(_scene);
     }
@@ -171,21 +169,8 @@ public sealed class AudioSystemTests : IDisposable
     [Fact]
     public void NoSoundDeviceIsSilentAndLogsOneLine()
     {
-        var lines = new List<string>();
-
-        // Other tests run alongside and may log their own audio lines: only this thread's count.
-        int thread = Environment.CurrentManagedThreadId;
-        void Listen(LogLevel level, string message)
-        {
-            if (message.StartsWith("audio:", StringComparison.Ordinal) && Environment.CurrentManagedThreadId == thread)
-            {
-                lines.Add(message);
-            }
-        }
-
-        Log.LineWritten += Listen;
         var dead = new HeadlessAudioBackend(available: false);
-        try
+        using (LogCapture log = Log.Capture())
         {
             using var silent = new AudioSystem(dead);
             var scene = new Scene { RethrowComponentExceptions = true };
@@ -208,13 +193,8 @@ public sealed class AudioSystemTests : IDisposable
             Assert.False(source.IsPlaying);
             Assert.Empty(dead.Voices);
             Assert.Empty(dead.Clips);
+            Assert.Equal(["audio: no sound device, running silent"], log.Lines.Select(l => l.Message));
         }
-        finally
-        {
-            Log.LineWritten -= Listen;
-        }
-
-        Assert.Equal(["audio: no sound device, running silent"], lines);
     }
 
     [Fact]

@@ -9,13 +9,12 @@ namespace Ragfight.Engine.Tests.Audio;
 /// The real device path: on a machine without a sound card raylib reports no device and everything is a no-op;
 /// with one, voices start, overlap, are taken over when a clip has too many, stop and loop. Whichever this machine has, the matching half is checked.
 /// </summary>
-[Collection(nameof(AudioSystemTests))]
 public sealed class RaylibAudioBackendTests
 {
     [Fact]
     public void PlaysThroughADeviceOrStaysSilentWithoutOne()
     {
-        Log.ToStandardError = false;
+        Log.Capture();
         var shot = new AudioClip("shot", AudioClip.HighRate, Tone(AudioClip.HighRate, 20f));
         var song = new AudioClip("song", AudioClip.LowRate, Tone(AudioClip.LowRate, 0.3f), loop: true);
         using var backend = new RaylibAudioBackend();

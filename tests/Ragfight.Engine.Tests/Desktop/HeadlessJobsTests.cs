@@ -11,7 +11,7 @@ public sealed class HeadlessJobsTests
     [InlineData("adventure")]
     public void JobsSideBySidePrintWhatTheRunsPrintOneAtATime(string mode)
     {
-        Log.ToStandardError = false;
+        Log.Capture();
         const int seed = 11;
         string together = Play(new LaunchOptions { Headless = true, Mode = mode, Level = 1, Seconds = 20, Seed = seed, Jobs = 2 });
         string alone = Play(new LaunchOptions { Headless = true, Mode = mode, Level = 1, Seconds = 20, Seed = seed })
@@ -26,7 +26,7 @@ public sealed class HeadlessJobsTests
     [Fact]
     public void JobsNeverWriteThePlayersPreferences()
     {
-        Log.ToStandardError = false;
+        Log.Capture();
         string data = NewFolder();
         try
         {
@@ -41,7 +41,8 @@ public sealed class HeadlessJobsTests
             Assert.Equal(0, code);
             Assert.Equal(before, File.ReadAllText(prefs.FilePath));
             Assert.Equal(written, File.GetLastWriteTimeUtc(prefs.FilePath));
-            Assert.Empty(Directory.GetDirectories(Path.GetTempPath(), $"ragfight-job-{Environment.ProcessId}-*"));
+            // Only its own seeds' folders: other tests in this process may be running jobs of their own just now.
+            Assert.All(Enumerable.Range(1, 3), seed => Assert.Empty(Directory.GetDirectories(Path.GetTempPath(), $"ragfight-job-{Environment.ProcessId}-{seed}-*")));
         }
         finally
         {

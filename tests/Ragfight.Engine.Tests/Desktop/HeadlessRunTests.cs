@@ -30,7 +30,7 @@ public sealed partial class HeadlessRunTests
     [InlineData(0.001, 1)]
     public void SummaryCountsFramesAndFixedSteps(double seconds, long frames)
     {
-        Log.ToStandardError = false;
+        Log.Capture();
         var output = new StringWriter();
         int code = HeadlessRunner.Run(new LaunchOptions { Headless = true, Seconds = seconds, Seed = 3 }, output);
 
@@ -66,7 +66,7 @@ public sealed partial class HeadlessRunTests
     [InlineData("adventure", true)]
     public void HeadlessMatchesPrintALinePerMatchEndAndForTheTimeOut(string mode, bool aiPlayer)
     {
-        Log.ToStandardError = false;
+        Log.Capture();
         var output = new StringWriter();
         string data = Path.Combine(Path.GetTempPath(), "ragfight-matches-" + Guid.NewGuid().ToString("N"));
         // Four computer fighters end almost every match within two minutes; an endless run lasts until slot 0 falls.

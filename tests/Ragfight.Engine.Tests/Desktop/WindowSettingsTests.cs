@@ -15,7 +15,7 @@ public sealed class WindowSettingsTests
     public void CommandLineOverridesWhatWasRemembered(
         bool hasRemembered, int rw, int rh, bool rFull, bool? fullscreen, int sw, int sh, int w, int h, bool full)
     {
-        Log.ToStandardError = false;
+        Log.Capture();
         WindowSettings? remembered = hasRemembered ? new WindowSettings(rw, rh, rFull) : null;
         var options = new LaunchOptions { Fullscreen = fullscreen, Size = sw < 0 ? null : (sw, sh) };
         Assert.Equal(new WindowSettings(w, h, full), WindowRunner.Resolve(remembered, options));

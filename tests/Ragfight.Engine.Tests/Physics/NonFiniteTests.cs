@@ -33,7 +33,7 @@ public sealed class NonFiniteTests
     public void ABodyMovedToANonFinitePoseIsPutBackAtRest(float bad, bool kinematic)
     {
         string name = $"capsule {bad} {kinematic}";
-        using var log = new LogCapture(name);
+        using var log = new LogLines(name);
         Scene scene = PhysicsFixture.NewScene();
         PhysicsFixture.Floor(scene);
         Rigidbody capsule = Capsule(scene, name, new Vector3(0f, 0.5f, 0f));
@@ -60,7 +60,7 @@ public sealed class NonFiniteTests
     [Fact]
     public void AJointedBodyPutBackLeavesItsChainWhole()
     {
-        using var log = new LogCapture("middle link");
+        using var log = new LogLines("middle link");
         Scene scene = PhysicsFixture.NewScene();
         Rigidbody top = Capsule(scene, "top link", new Vector3(0f, 5f, 0f));
         top.IsKinematic = true;
@@ -86,7 +86,7 @@ public sealed class NonFiniteTests
     [Fact]
     public void NonFiniteValuesThroughTheBodyAreRefusedWithALogLine()
     {
-        using var log = new LogCapture("refusing ball");
+        using var log = new LogLines("refusing ball");
         Scene scene = PhysicsFixture.NewScene();
         Rigidbody rb = PhysicsFixture.Ball(scene, new Vector3(0f, 5f, 0f));
         rb.GameObject.Name = "refusing ball";
@@ -115,7 +115,7 @@ public sealed class NonFiniteTests
     [Fact]
     public void ABodyBrokenInsideTheSolverIsPutBackOnceAndMovesOnAfterwards()
     {
-        using var log = new LogCapture("resting ball");
+        using var log = new LogLines("resting ball");
         Scene scene = PhysicsFixture.NewScene();
         PhysicsFixture.Floor(scene);
         Rigidbody ball = PhysicsFixture.Ball(scene, new Vector3(0f, 0.5f, 0f));

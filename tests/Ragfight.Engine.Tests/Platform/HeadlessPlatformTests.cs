@@ -6,7 +6,7 @@ namespace Ragfight.Engine.Tests.Platform;
 
 public sealed class HeadlessPlatformTests
 {
-    public HeadlessPlatformTests() => Log.ToStandardError = false;
+    public HeadlessPlatformTests() => Log.Capture();
 
     [Fact]
     public void ReportsItsFixedScreenAndTakesNoScreenshot()

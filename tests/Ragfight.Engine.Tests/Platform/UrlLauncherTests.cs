@@ -11,7 +11,7 @@ public sealed class UrlLauncherTests
 {
     private readonly List<ProcessStartInfo> _started = [];
 
-    public UrlLauncherTests() => Log.ToStandardError = false;
+    public UrlLauncherTests() => Log.Capture();
 
     [Theory]
     [InlineData(null)]
@@ -37,7 +37,7 @@ public sealed class UrlLauncherTests
     public void BadUrlsAreRefusedAndNothingStarts(string? url)
     {
         var launcher = new UrlLauncher(OsFamily.Linux, Record);
-        using var log = new LogCapture("url: refused");
+        using var log = new LogLines("url: refused");
 
         Assert.False(launcher.Open(url!));
 

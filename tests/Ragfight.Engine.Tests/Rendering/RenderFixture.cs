@@ -11,7 +11,8 @@ internal sealed class RenderFixture
 
     public RenderFixture()
     {
-        Log.ToStandardError = false;
+        // Keeps the calling test's log off standard error; the capture ends with the test's flow.
+        Log.Capture();
         Scene = new Scene(seed: 7) { RethrowComponentExceptions = true };
         Camera = Scene.CreateObject("camera").AddComponent<Camera>();
         Camera.BackgroundColor = Color.Clear;

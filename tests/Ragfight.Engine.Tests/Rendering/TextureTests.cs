@@ -29,7 +29,7 @@ public sealed class TextureTests
     [InlineData(5000, 4)]
     public void BadSizesFallBackToOneWhiteTexel(int width, int height)
     {
-        Ragfight.Engine.Core.Log.ToStandardError = false;
+        Ragfight.Engine.Core.Log.Capture();
         Texture t = Texture.Create(width, height, (_, _) => Color.Black);
         Assert.Equal((1, 1), (t.Width, t.Height));
         Assert.Equal<byte>([255, 255, 255, 255], t.Pixels);
@@ -38,7 +38,7 @@ public sealed class TextureTests
     [Fact]
     public void ShortColourArraysArePaddedWithClear()
     {
-        Ragfight.Engine.Core.Log.ToStandardError = false;
+        Ragfight.Engine.Core.Log.Capture();
         Texture t = Texture.Create(2, 1, [Color.White]);
         Assert.Equal<byte>([255, 255, 255, 255, 0, 0, 0, 0], t.Pixels);
     }

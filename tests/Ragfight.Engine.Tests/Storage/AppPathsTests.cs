@@ -11,7 +11,7 @@ public sealed class AppPathsTests
     private const string Temp = "/tmp/";
     private const string Cwd = "/work/game";
 
-    public AppPathsTests() => Log.ToStandardError = false;
+    public AppPathsTests() => Log.Capture();
 
     // environment: "NAME=value;NAME=value"
     [Theory]

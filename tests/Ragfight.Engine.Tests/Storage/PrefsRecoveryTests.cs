@@ -10,7 +10,7 @@ public sealed partial class PrefsRecoveryTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public PrefsRecoveryTests() => Log.ToStandardError = false;
+    public PrefsRecoveryTests() => Log.Capture();
 
     private string StoreFile => _folder.File("prefs.json");
 
@@ -36,7 +36,7 @@ public sealed partial class PrefsRecoveryTests : IDisposable
     public void DamagedFileIsMovedAsideAndTheStoreStartsEmpty(string what, byte[] content)
     {
         File.WriteAllBytes(StoreFile, content);
-        using var log = new LogCapture(_folder.Path);
+        using var log = new LogLines(_folder.Path);
 
         var prefs = new Prefs(_folder.Path);
 

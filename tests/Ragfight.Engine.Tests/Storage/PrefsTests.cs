@@ -8,7 +8,7 @@ public sealed class PrefsTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public PrefsTests() => Log.ToStandardError = false;
+    public PrefsTests() => Log.Capture();
 
     public void Dispose() => _folder.Dispose();
 
@@ -90,7 +90,7 @@ public sealed class PrefsTests : IDisposable
     public void WrongTypedReadGivesTheDefaultLogsOnceAndKeepsTheValue()
     {
         string key = "name-" + Guid.NewGuid().ToString("N");
-        using var log = new LogCapture(key);
+        using var log = new LogLines(key);
         var prefs = new Prefs(_folder.Path);
         prefs.SetString(key, "Ivan");
 
@@ -114,7 +114,7 @@ public sealed class PrefsTests : IDisposable
     public void NonFiniteFloatsAreRefusedAndTheOldValueStays(float bad)
     {
         string key = "volume-" + Guid.NewGuid().ToString("N");
-        using var log = new LogCapture(key);
+        using var log = new LogLines(key);
         var prefs = new Prefs(_folder.Path);
         prefs.SetFloat(key, 0.75f);
         prefs.Save();

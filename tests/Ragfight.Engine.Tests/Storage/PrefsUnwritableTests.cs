@@ -12,7 +12,7 @@ public sealed class PrefsUnwritableTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public PrefsUnwritableTests() => Log.ToStandardError = false;
+    public PrefsUnwritableTests() => Log.Capture();
 
     public void Dispose() => _folder.Dispose();
 
@@ -23,7 +23,7 @@ public sealed class PrefsUnwritableTests : IDisposable
     {
         File.WriteAllText(_folder.File("blocker"), "a regular file");
         string dataFolder = Path.Combine(_folder.Path, under);
-        using var log = new LogCapture(dataFolder);
+        using var log = new LogLines(dataFolder);
 
         var prefs = new Prefs(dataFolder);
         for (int frame = 0; frame < 1000; frame++)
@@ -59,7 +59,7 @@ public sealed class PrefsUnwritableTests : IDisposable
     public void FolderThatBreaksMidGameIsRetriedWithoutFlooding()
     {
         string dataFolder = _folder.File("data");
-        using var log = new LogCapture(dataFolder);
+        using var log = new LogLines(dataFolder);
         var prefs = new Prefs(dataFolder);
         prefs.SetInt("coins", 1);
         Assert.True(prefs.FlushIfChanged());

@@ -76,7 +76,7 @@ public class WidgetTests
     [Fact]
     public void Detaching_the_held_widget_cancels_its_press_and_cycles_are_refused()
     {
-        Log.ToStandardError = false;
+        Log.Capture();
         var h = new UiHarness();
         var panel = h.Root.Add(new Panel { Size = new(100f, 100f) });
         var button = panel.Add(new Button { Size = new(100f, 100f) });

@@ -48,21 +48,12 @@ public class BackgroundTests
     [Fact]
     public void AnUnknownBackgroundFallsBackToTheFirstWithAWarning()
     {
-        Log.ToStandardError = false;
-        var lines = new List<string>();
-        void Capture(LogLevel level, string line) => lines.Add(line);
-        Log.LineWritten += Capture;
-        try
-        {
-            Assert.Same(Backgrounds.All[0], Backgrounds.Get(99));
-            Assert.Same(Backgrounds.All[0], Backgrounds.Get(-1));
-        }
-        finally
-        {
-            Log.LineWritten -= Capture;
-        }
+        using LogCapture log = Log.Capture();
 
-        Assert.Contains(lines, l => l.Contains("no background 99"));
+        Assert.Same(Backgrounds.All[0], Backgrounds.Get(99));
+        Assert.Same(Backgrounds.All[0], Backgrounds.Get(-1));
+
+        Assert.Contains(log.Lines, l => l.Message.Contains("no background 99"));
     }
 
     [Fact]

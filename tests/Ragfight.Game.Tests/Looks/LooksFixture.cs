@@ -9,7 +9,8 @@ internal static class LooksFixture
 {
     public static Scene NewScene()
     {
-        Log.ToStandardError = false;
+        // Keeps the calling test's log off standard error; the capture ends with the test's flow.
+        Log.Capture();
         return new Scene(seed: 1) { RethrowComponentExceptions = true };
     }
 

@@ -7,7 +7,6 @@ using Ragfight.Game.Stickman;
 
 namespace Ragfight.Game.Tests.Looks;
 
-[Collection(AllocationCollection.Name)]
 public sealed class ShowDamageTests
 {
     private static (Scene Scene, ShowDamage Display, Camera Camera) Displayed()

@@ -10,20 +10,12 @@ public sealed class DailyRewardTests : SavedDataTest
     public void SavingStoresTodaysLocalDateWithTheProgressAndLogsIt()
     {
         PersistenData.Clock = () => new DateTime(2025, 1, 5, 18, 30, 0, DateTimeKind.Local);
-        var lines = new List<string>();
-        Action<LogLevel, string> onLine = (_, line) => lines.Add(line);
-        Log.LineWritten += onLine;
-        try
-        {
-            PersistenData.SaveRewardProgress(3);
-        }
-        finally
-        {
-            Log.LineWritten -= onLine;
-        }
+        using LogCapture log = Log.Capture();
+
+        PersistenData.SaveRewardProgress(3);
 
         Assert.Equal("2025:1:5:3", Prefs.GetString("DailyRewardDay", "missing"));
-        Assert.Contains(lines, l => l.Contains("2025:1:5:3", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Message.Contains("2025:1:5:3", StringComparison.Ordinal));
         Assert.Equal(new DateTime(2025, 1, 5), PersistenData.DailyRewardDay);
         Assert.Equal(TimeSpan.Zero, PersistenData.DailyRewardDay.TimeOfDay);
         Assert.Equal(3, PersistenData.DailyRewardProgress);

@@ -4,39 +4,34 @@ using Ragfight.Game.Persistence;
 
 namespace Ragfight.Game.Tests.Persistence;
 
-/// <summary>The saved data is static; its tests run alone so no other test swaps the store or the clock under them.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SavedDataCollection
-{
-    public const string Name = "Saved data";
-}
-
-/// <summary>Each test gets a fresh store in its own temporary folder and sees the warnings logged meanwhile.</summary>
-[Collection(SavedDataCollection.Name)]
+/// <summary>
+/// Each test gets a fresh store in its own temporary folder, set before any scene is built so that the test's scene
+/// takes it over, and sees the warnings it logged meanwhile.
+/// </summary>
 public abstract class SavedDataTest : IDisposable
 {
     private readonly Func<DateTime> _originalClock = PersistenData.Clock;
+    private readonly LogCapture _log = Log.Capture();
 
     protected SavedDataTest()
     {
-        Log.ToStandardError = false;
         Folder = Path.Combine(Path.GetTempPath(), "ragfight-test-" + Guid.NewGuid().ToString("N"));
         Prefs = new Prefs(Folder);
         PersistenData.Store = Prefs;
-        Log.LineWritten += OnLine;
     }
 
     protected string Folder { get; }
 
     protected Prefs Prefs { get; }
 
-    protected List<string> Warnings { get; } = [];
+    /// <summary>The warnings and errors logged by this test so far.</summary>
+    protected List<string> Warnings => [.. _log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message)];
 
     public void Dispose()
     {
-        Log.LineWritten -= OnLine;
         PersistenData.Store = null;
         PersistenData.Clock = _originalClock;
+        _log.Dispose();
         try
         {
             Directory.Delete(Folder, recursive: true);
@@ -50,12 +45,4 @@ public abstract class SavedDataTest : IDisposable
     }
 
     protected int WarningsAbout(string text) => Warnings.Count(w => w.Contains(text, StringComparison.Ordinal));
-
-    private void OnLine(LogLevel level, string line)
-    {
-        if (level >= LogLevel.Warning)
-        {
-            Warnings.Add(line);
-        }
-    }
 }

@@ -13,7 +13,8 @@ internal static class FightingFixture
 
     public static Scene NewScene(int seed = 3)
     {
-        Log.ToStandardError = false;
+        // Keeps the calling test's log off standard error; the capture ends with the test's flow.
+        Log.Capture();
         var scene = new Scene(seed) { RethrowComponentExceptions = true };
         PhysicsLayers.Apply(scene.Physics);
         StickmanFixture.Floor(scene);

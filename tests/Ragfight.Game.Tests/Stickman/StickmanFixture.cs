@@ -13,7 +13,8 @@ internal static class StickmanFixture
 
     public static Scene NewScene()
     {
-        Log.ToStandardError = false;
+        // Keeps the calling test's log off standard error; the capture ends with the test's flow.
+        Log.Capture();
         return new Scene(3) { RethrowComponentExceptions = true };
     }
 

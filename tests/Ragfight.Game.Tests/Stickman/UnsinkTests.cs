@@ -6,7 +6,6 @@ using Ragfight.Game.Stickman;
 
 namespace Ragfight.Game.Tests.Stickman;
 
-[Collection(AllocationCollection.Name)]
 public sealed class UnsinkTests
 {
     /// <summary>

@@ -9,15 +9,7 @@ using Ragfight.Game.Weapons;
 
 namespace Ragfight.Game.Tests.Weapons;
 
-/// <summary>The shaker is a static singleton; its tests run alone so that no other test's shaker takes its place.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class CameraShakeCollection
-{
-    public const string Name = "Camera shake";
-}
-
 /// <summary>Camera kicks, their damping, the spring back to rest and the one-shaker rule.</summary>
-[Collection(CameraShakeCollection.Name)]
 public sealed class CameraShakeTests
 {
     private static CameraShakeController Shaker(Scene scene)

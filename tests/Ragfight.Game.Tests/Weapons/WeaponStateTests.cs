@@ -93,26 +93,11 @@ public sealed class WeaponStateTests
         w.attackType = (Weapon_Attack_Type)7;
         WeaponFixture.Ready(scene, w);
         int rounds = w.currentAmmo;
-        var lines = new List<string>();
-        void OnLine(LogLevel level, string line)
-        {
-            if (level == LogLevel.Warning)
-            {
-                lines.Add(line);
-            }
-        }
+        using LogCapture log = Log.Capture();
 
-        Log.LineWritten += OnLine;
-        try
-        {
-            Assert.True(w.Shoot(Vector3.Zero));
-        }
-        finally
-        {
-            Log.LineWritten -= OnLine;
-        }
+        Assert.True(w.Shoot(Vector3.Zero));
 
-        Assert.Contains(lines, l => l.Contains("Why here?", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Why here?", StringComparison.Ordinal));
         Assert.Equal(rounds, w.currentAmmo);
         Assert.Equal(0f, w.sinceShoot);
         Assert.Empty(WeaponFixture.Live<Bullet>(scene));
