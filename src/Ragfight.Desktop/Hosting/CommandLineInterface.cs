@@ -70,11 +70,13 @@ public static class CommandLineInterface
         jobs.Validators.Add(r => Check(
             r, r.GetValueOrDefault<int>() is >= 1 and <= MaxJobs, $"--jobs wants a number of runs in [1, {MaxJobs}]"));
 
+        var record = new Option<string?>("--record") { Description = "With --headless --mode: record every match of the run into FILE", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded match back (P pauses, N steps a frame, [ and ] change the speed); with --headless print its match lines", HelpName = "FILE" };
         var aiPlayer = new Option<bool>("--ai-player") { Description = "With --mode: the computer steers the player's fighter too, so whole matches play out (headless or in the window)" };
 
         var root = new RootCommand("Ragfight: stick-figure ragdoll fights.")
         {
-            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase, mode, level, jobs, playScript, devKeys, aiPlayer,
+            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase, mode, level, jobs, playScript, devKeys, aiPlayer, record, replay,
         };
         root.Validators.Add(r =>
         {
@@ -99,6 +101,16 @@ public static class CommandLineInterface
                 && (long)first + r.GetValue(jobs) - 1 > int.MaxValue)
             {
                 r.AddError("--seed plus --jobs runs past the largest seed");
+            }
+
+            if (r.GetValue(record) is not null && (!r.GetValue(headless) || r.GetValue(mode) is null || r.GetValue(jobs) > 1))
+            {
+                r.AddError("--record records a headless run of matches; add --headless --mode (one job)");
+            }
+
+            if (r.GetValue(replay) is not null && (r.GetValue(mode) is not null || r.GetValue(record) is not null || r.GetValue(sandbox)))
+            {
+                r.AddError("--replay plays what its file holds; it cannot be combined with --mode, --record or --sandbox");
             }
 
             if (r.GetValue(headless) && r.GetValue(playScript) is not null)
@@ -136,6 +148,8 @@ public static class CommandLineInterface
                 PlayScript = r.GetValue(playScript),
                 DeveloperKeys = r.GetValue(devKeys),
                 AiPlayer = r.GetValue(aiPlayer),
+                Record = r.GetValue(record),
+                Replay = r.GetValue(replay),
             };
             exitCode = run(options);
             return exitCode;

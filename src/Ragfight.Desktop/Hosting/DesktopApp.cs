@@ -4,5 +4,7 @@ namespace Ragfight.Desktop.Hosting;
 public static class DesktopApp
 {
     public static int Run(LaunchOptions options)
-        => options.Headless ? HeadlessRunner.Run(options, Console.Out) : WindowRunner.Run(options, Console.Error);
+        => options.Headless
+            ? options.Replay is null ? HeadlessRunner.Run(options, Console.Out) : ReplayRunner.RunHeadless(options, Console.Out)
+            : WindowRunner.Run(options, Console.Error);
 }

@@ -6,7 +6,7 @@ using Ragfight.Engine.Core;
 using Ragfight.Engine.Platform;
 using Ragfight.Game.Content;
 using Ragfight.Game.Match;
-using Ragfight.Game.Stickman;
+using Ragfight.Game.Replay;
 using MatchGame = Ragfight.Game.Match.Game;
 
 namespace Ragfight.Desktop.Hosting;
@@ -71,22 +71,36 @@ public static class HeadlessRunner
         host.RunFrame(FrameSeconds);
         bool endless = options.Mode == LaunchOptions.Endless;
         (int chapter, int level) = endless ? (-1, -1) : (game.storage?.LevelAt(options.Level) ?? (0, 0));
+        MatchRecorder? recorder = host.Scene.FindObjectOfType<MatchRecorder>();
+        ReplayFile? file = options.Record is null || recorder is null ? null : new ReplayFile(MatchRecorder.GameVersion)
+        {
+            LaunchLine = LaunchLine(options),
+            RecordedUtc = DateTime.UtcNow,
+        };
+        if (file is not null)
+        {
+            recorder!.recording = true;
+            recorder.Finished += file.Matches.Add;
+        }
+
         long frames = Math.Max(1, (long)Math.Round(options.Seconds / FrameSeconds));
-        float started = 0f;
         bool playing = false;
         int matches = 0;
         for (long i = 0; i < frames; i++)
         {
             if (!playing)
             {
-                game.LoadGameplay(endless ? MatchGame.GameplayMode.ENDLESS : MatchGame.GameplayMode.ADVENTURE, chapter, level);
-                if (options.AiPlayer)
+                // At the frame's end, as the menu's start button starts a match in the window.
+                host.Scene.AtFrameEnd(() =>
                 {
-                    MatchScene.LetComputerPlay(game);
-                }
+                    game.LoadGameplay(endless ? MatchGame.GameplayMode.ENDLESS : MatchGame.GameplayMode.ADVENTURE, chapter, level);
+                    if (options.AiPlayer)
+                    {
+                        MatchScene.LetComputerPlay(game);
+                    }
 
-                game.TouchToStartGame();
-                started = host.Scene.Time.Time;
+                    game.Apply(MatchEvent.CountdownStarted);
+                });
                 playing = true;
             }
 
@@ -94,27 +108,41 @@ public static class HeadlessRunner
             if (!game.inGameplay)
             {
                 matches++;
-                output.WriteLine(MatchLine("match", game, host.Scene.Time.Time - started));
+                output.WriteLine(MatchRecorder.MatchLine("match", game, recorder?.MatchSeconds ?? 0));
                 playing = false;
             }
         }
 
         if (playing)
         {
-            output.WriteLine(MatchLine("time out", game, host.Scene.Time.Time - started));
+            string line = MatchRecorder.MatchLine("time out", game, recorder?.MatchSeconds ?? 0);
+            output.WriteLine(line);
+            if (file is not null && recorder!.Cut(line) is { } cut)
+            {
+                file.Matches.Add(cut);
+            }
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless: {matches} matches ended in {frames * (double)FrameSeconds:F2} simulated s, seed {options.Seed}"));
-        return 0;
+        return file is null || SaveRecording(file, options.Record!) ? 0 : 1;
     }
 
-    private static string MatchLine(string what, MatchGame game, float seconds)
+    private static bool SaveRecording(ReplayFile file, string path)
     {
-        CharacterInformation? player = game.PlayerFighter;
-        string arena = game.playingMap is { } map ? $"{map.id} ({map.GameObject.Name})" : "none";
-        string result = game.playingMode == MatchGame.GameplayMode.ADVENTURE ? (game.isWinAdventureMode ? ", won" : ", lost") : string.Empty;
-        return string.Create(
-            CultureInfo.InvariantCulture,
-            $"{what}: mode {game.playingMode.ToString().ToLowerInvariant()}, arena {arena}, waves {player?.waves ?? 0}, kills {player?.kills ?? 0}, head shots {player?.headShots ?? 0}, duration {seconds:F1} s{(what == "match" ? result : string.Empty)}");
+        try
+        {
+            file.Save(path);
+            Log.Info($"replay: {file.Matches.Count} matches recorded in {path}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"replay: cannot write {path}: {e.Message}");
+            return false;
+        }
     }
+
+    private static string LaunchLine(LaunchOptions options) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"--headless --mode {options.Mode} --level {options.Level} --seconds {options.Seconds} --seed {options.Seed}{(options.AiPlayer ? " --ai-player" : string.Empty)}");
 }

@@ -54,4 +54,10 @@ public sealed record LaunchOptions
 
     /// <summary>With <see cref="Mode"/>: the computer steers the player's fighter too; otherwise it stands idle.</summary>
     public bool AiPlayer { get; init; }
+
+    /// <summary>With <see cref="Headless"/> and <see cref="Mode"/>: the replay file every match of the run is recorded into, or null.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A replay file to play back (in the window, or with <see cref="Headless"/> printing its match lines), or null.</summary>
+    public string? Replay { get; init; }
 }

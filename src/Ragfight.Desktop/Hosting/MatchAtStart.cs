@@ -33,25 +33,34 @@ public sealed class MatchAtStart : Component
         {
             Log.Warning("start: no match controller in the scene; staying on the menu");
         }
-        else if (endless)
-        {
-            game.LoadGameplay(MatchGame.GameplayMode.ENDLESS, -1, -1);
-        }
-        else if (game.storage is null)
+        else if (!endless && game.storage is null)
         {
             Log.Warning("start: the match controller has no adventure data; staying on the menu");
         }
         else
         {
-            (int chapter, int lvl) = game.storage.LevelAt(level);
-            game.LoadGameplay(MatchGame.GameplayMode.ADVENTURE, chapter, lvl);
-        }
-
-        if (game is not null && computerPlays)
-        {
-            MatchScene.LetComputerPlay(game);
+            // At the frame's end, as a click on the menu would start it.
+            Scene.AtFrameEnd(() => Open(game));
         }
 
         Scene.Destroy(GameObject);
+    }
+
+    private void Open(MatchGame game)
+    {
+        if (endless)
+        {
+            game.LoadGameplay(MatchGame.GameplayMode.ENDLESS, -1, -1);
+        }
+        else
+        {
+            (int chapter, int lvl) = game.storage!.LevelAt(level);
+            game.LoadGameplay(MatchGame.GameplayMode.ADVENTURE, chapter, lvl);
+        }
+
+        if (computerPlays)
+        {
+            MatchScene.LetComputerPlay(game);
+        }
     }
 }

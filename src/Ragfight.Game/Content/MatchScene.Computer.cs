@@ -53,6 +53,7 @@ public static partial class MatchScene
             return;
         }
 
+        game.computerSteersPlayer = true;
         ai.RegisterEnemies(game.players);
         ai.ResetDelay();
         ai.Enabled = true;

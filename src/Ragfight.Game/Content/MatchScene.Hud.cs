@@ -81,6 +81,7 @@ public static partial class MatchScene
 
         WatchVideoContinue offer = ui.AddComponent<WatchVideoContinue>();
         offer.ads = ads;
+        offer.game = game;
         BuildOffer(offer, language);
         game.watchToContinue = offer;
         return hud;
@@ -154,7 +155,7 @@ public static partial class MatchScene
             pause.Add(new Image { Size = new Vector2(10f, 28f), Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f), Position = new Vector2(x, 0f), Color = HudButtonText, CornerRadius = 3f });
         }
 
-        pause.Clicked += () => hud.game?.PauseGame();
+        pause.Clicked += () => hud.game?.playerController?.RequestPause();
 
         hud.gridPowerUps = layer.Add(new Grid
         {
@@ -168,9 +169,9 @@ public static partial class MatchScene
         hud.lbPowerUpCount = new Label[3];
         Action[] uses =
         [
-            () => hud.game?.playerController?.UseHealthPowerUp(),
-            () => hud.game?.playerController?.UseImmoPowerUp(),
-            () => hud.game?.playerController?.UseFreezePowerUp(),
+            () => hud.game?.playerController?.RequestPowerUp(0),
+            () => hud.game?.playerController?.RequestPowerUp(1),
+            () => hud.game?.playerController?.RequestPowerUp(2),
         ];
         for (int k = 0; k < 3; k++)
         {
@@ -261,7 +262,7 @@ public static partial class MatchScene
         Heading(card, language, "paused", -150f, 52f);
         (hud.sprSound, hud.lbSound) = SwitchRow(card, language, "sound", -60f, hud.ToggleSound);
         (hud.sprMusic, hud.lbMusic) = SwitchRow(card, language, "music", 10f, hud.ToggleMusic);
-        KeyButton(card, language, "resume", new Vector2(-120f, 130f), new Vector2(200f, 60f), () => hud.game?.ResumeGame());
+        KeyButton(card, language, "resume", new Vector2(-120f, 130f), new Vector2(200f, 60f), () => hud.game?.playerController?.RequestPause());
         KeyButton(card, language, "menu", new Vector2(120f, 130f), new Vector2(200f, 60f), hud.ToMenu);
         Tween pop = Tween.Scale(card, 0.6f, 1f, PausePopSeconds);
         pop.UseRealTime = true;
@@ -347,7 +348,7 @@ public static partial class MatchScene
         offer.lbNoVideo.Color = new Color(1f, 0.55f, 0.5f);
         language.Bind(offer.lbNoVideo, "novideo");
         offer.lbNoVideo.Visible = false;
-        Button decline = KeyButton(card, language, "notks", new Vector2(0f, 155f), new Vector2(220f, 52f), offer.NoThanks);
+        Button decline = KeyButton(card, language, "notks", new Vector2(0f, 155f), new Vector2(220f, 52f), offer.Decline);
         decline.Name = "No thanks";
         Recolour(decline, HudMuted);
         offer.nothanksbutton = decline;

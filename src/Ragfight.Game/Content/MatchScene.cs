@@ -5,6 +5,7 @@ using Ragfight.Engine.UI;
 using Ragfight.Game.Control;
 using Ragfight.Game.Match;
 using Ragfight.Game.Persistence;
+using Ragfight.Game.Replay;
 using Ragfight.Game.Services;
 using Ragfight.Game.Stickman;
 using Ragfight.Game.UI;
@@ -120,6 +121,7 @@ public static partial class MatchScene
         game.damageDisplay = damage;
         game.ads = ads;
         game.storage = storage;
+        services.AddComponent<MatchRecorder>().game = game;
         game.adventurePlayerHealth = AdventurePlayerHealth;
         game.adventureEnemyHealth = AdventureEnemyHealth;
         game.adventureEnemyHealthPerChapter = AdventureEnemyHealthPerChapter;

@@ -73,8 +73,8 @@ public sealed partial class AIController
             return Vector3.Zero;
         }
 
-        float r = error * MathF.Sqrt(Scene.Random.Value);
-        float a = Scene.Random.Range(0f, MathF.Tau);
+        float r = error * MathF.Sqrt(Random.Value);
+        float a = Random.Range(0f, MathF.Tau);
         return new Vector3(0f, r * MathF.Sin(a), r * MathF.Cos(a));
     }
 }

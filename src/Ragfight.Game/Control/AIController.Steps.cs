@@ -73,7 +73,7 @@ public sealed partial class AIController
             return null;
         }
 
-        CharacterInformation chosen = _candidates[Scene.Random.Range(0, _candidates.Count)];
+        CharacterInformation chosen = _candidates[Random.Range(0, _candidates.Count)];
         _candidates.Clear();
         return chosen;
     }
@@ -172,7 +172,7 @@ public sealed partial class AIController
 
     internal void AttackTargetStickman()
     {
-        if (Scene.Random.Range(0, 1000) < AttackJumpPerMille)
+        if (Random.Range(0, 1000) < AttackJumpPerMille)
         {
             AIJump();
         }

@@ -74,6 +74,9 @@ public sealed partial class AIController : Component
     /// <summary>Seconds before the fighter starts acting; runs down only while it is not frozen.</summary>
     public float startDelay = StartDelaySeconds;
 
+    /// <summary>The stream this computer draws its choices from; null: the match's (the menu's demo has its own).</summary>
+    public GameRandom? random;
+
     /// <summary>Seconds until the next damage tally evaluation.</summary>
     public float delayCheck = FirstCheckSeconds;
 
@@ -99,8 +102,10 @@ public sealed partial class AIController : Component
             damageInfos[i] = inputList[i] is { } attacker ? new DamageInfomation(attacker) : null;
         }
 
-        rangeDelta = Scene.Random.Range(MinRangeDelta, MaxRangeDelta);
+        rangeDelta = Random.Range(MinRangeDelta, MaxRangeDelta);
     }
+
+    private GameRandom Random => random ?? Scene.Random;
 
     public void ResetDelay() => startDelay = StartDelaySeconds;
 
@@ -193,12 +198,12 @@ public sealed partial class AIController : Component
 
         // Over a drop on the outside of a wall, a wall jump would only throw it further out.
         bool outsideWall = Recovering && info.wallNormal.Z * _recoverSide < 0f;
-        if (Scene.Random.Range(0, 1000) < JumpPerMille || (info.wallNormal != Vector3.Zero && !outsideWall))
+        if (Random.Range(0, 1000) < JumpPerMille || (info.wallNormal != Vector3.Zero && !outsideWall))
         {
             AIJump();
         }
 
-        if (info.isDemo && Scene.Random.Range(0, 1000) < DemoJumpPerMille)
+        if (info.isDemo && Random.Range(0, 1000) < DemoJumpPerMille)
         {
             AIJump();
         }

@@ -1,6 +1,6 @@
 using Ragfight.Engine.Core;
-using Ragfight.Engine.Input;
 using Ragfight.Engine.UI;
+using Ragfight.Game.Replay;
 using Ragfight.Game.Stickman;
 
 namespace Ragfight.Game.Control;
@@ -127,10 +127,10 @@ public partial class Controller : Component
             return;
         }
 
-        input.Read(Scene.Input, moveJoystick);
+        PlayerCommand command = FrameCommand;
         AimAtNearestTarget();
-        Steer(input.Stick);
-        if (holdAttack || input.AttackHeld)
+        Steer(StickOf(command));
+        if (command.Attack)
         {
             Attack();
         }
@@ -138,9 +138,11 @@ public partial class Controller : Component
 
     protected override void Update()
     {
+        // Read every frame, so that a recording has each frame's command whether or not the fighter can use it.
+        PlayerCommand command = FrameCommand;
         if (game is { inGameplay: true })
         {
-            ReadFrameKeys(Scene.Input);
+            ApplyFrameCommand(command);
         }
 
         RefreshControls();
@@ -149,35 +151,6 @@ public partial class Controller : Component
     protected override void OnEnable() => RefreshControls();
 
     protected override void OnDisable() => RefreshControls();
-
-    /// <summary>Presses that must happen once, not once per physics step, and also while the game is paused.</summary>
-    private void ReadFrameKeys(InputState keys)
-    {
-        if (ControlInput.PausePressed(keys) && game is not null)
-        {
-            if (game.IsPaused)
-            {
-                game.ResumeGame();
-            }
-            else if (game.watchToContinue is not { IsOpen: true })
-            {
-                game.PauseGame();
-            }
-        }
-
-        switch (ControlInput.PowerUpPressed(keys))
-        {
-            case 0:
-                UseHealthPowerUp();
-                break;
-            case 1:
-                UseImmoPowerUp();
-                break;
-            case 2:
-                UseFreezePowerUp();
-                break;
-        }
-    }
 
     /// <summary>The controls layer is up only while shown, during a match and with a fighter to steer.</summary>
     private void RefreshControls()

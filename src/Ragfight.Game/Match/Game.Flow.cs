@@ -80,6 +80,7 @@ public sealed partial class Game
 
     public void StartNewGame()
     {
+        SeedMatch();
         inGameplay = true;
         isWinAdventureMode = false;
         RefreshBackpack();
@@ -107,6 +108,7 @@ public sealed partial class Game
         spawnWeaponCoro = StartCoroutine(coroSpawnWeapon(reDropTime));
         allowSpawn = false;
         watchToContinue?.HidePanel();
+        MatchStarted?.Invoke();
     }
 
     /// <summary>Destroys the previous match: fighters, weapons, crates and the arena.</summary>
@@ -151,6 +153,7 @@ public sealed partial class Game
         }
 
         _projectiles.Clear();
+        ProjectilePool.Of(Scene).Restack();
     }
 
     /// <summary>Sets up a wave (or the adventure match): health, computer delays, no control yet, the arena.</summary>
@@ -201,6 +204,7 @@ public sealed partial class Game
         ingameUI?.ShowInplay();
         StopCoroutine(countCoro);
         countCoro = StartCoroutine(coroCount(CountStepSeconds));
+        CountdownStarted?.Invoke();
     }
 
     public IEnumerator<Wait> coroCount(float waitTime)

@@ -25,7 +25,7 @@ public sealed partial class Game
         StopCoroutine(SpawnExplodingBoxCoro);
         DestroyCrates();
         dailyMission?.AddMissionProgress(MissionType.ClearWave, 1f);
-        ShowTime(Text("donewavecall" + Scene.Random.Range(0, WaveCallTexts)), CountPopSeconds);
+        ShowTime(Text("donewavecall" + _callRandom.Range(0, WaveCallTexts)), CountPopSeconds);
         if (!_paused)
         {
             Time.TimeScale = WaveTimeScale;

@@ -32,7 +32,7 @@ public sealed class AdventureUI : GameUI
             int chosen = level;
             var position = new Vector2(-345f + ((level % 4) * 230f), -70f + ((level / 4) * 100f));
             Button button = TextButton(ShowPanel, "Level " + (level + 1).ToString(CultureInfo.InvariantCulture), position, () =>
-                game?.LoadGameplay(Match.Game.GameplayMode.ADVENTURE, 0, chosen));
+                game?.RequestGameplay(Match.Game.GameplayMode.ADVENTURE, 0, chosen));
             _levelCaptions.Add(((Label)button.Children[0], level));
         }
 

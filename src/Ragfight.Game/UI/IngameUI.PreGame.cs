@@ -107,6 +107,7 @@ public sealed partial class IngameUI
     public void UseWeapon(int weaponID)
     {
         PersistenData.UseWeapon(weaponID);
+        game?.playerController?.RequestWeapon(weaponID);
         foreach (SelectWeaponPrefab row in currentListing ?? [])
         {
             row.ShowUsing();
@@ -116,7 +117,7 @@ public sealed partial class IngameUI
     /// <summary>The start button: the count-down begins and the weapon rows go.</summary>
     public void StartPlayGame()
     {
-        game?.TouchToStartGame();
+        game?.RequestTouchToStart();
         ClearList();
     }
 

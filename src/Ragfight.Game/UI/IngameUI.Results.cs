@@ -20,6 +20,7 @@ public sealed partial class IngameUI
 
     private bool _resultPaid;
     private bool _doubled;
+    private bool _startQueued;
 
     public Widget panelAdventure = null!;
     public Widget panelEndless = null!;
@@ -172,8 +173,15 @@ public sealed partial class IngameUI
             return;
         }
 
-        game.ResumeGame();
-        game.StartNewGame();
+        // The new match starts at the frame's end, as a replay starts it; until then the results stay but act no more.
+        Match.Game g = game;
+        _startQueued = true;
+        Scene.AtFrameEnd(() =>
+        {
+            _startQueued = false;
+            g.ResumeGame();
+            g.StartNewGame();
+        });
     }
 
     public void NextLevel()
@@ -195,13 +203,20 @@ public sealed partial class IngameUI
             return;
         }
 
+        if (game.inGameplay)
+        {
+            // Leaving a match in play is one of its decisions: a replay leaves at the same moment.
+            game.Decide(Ragfight.Game.Replay.MatchEvent.QuitToMenu);
+            return;
+        }
+
         game.watchToContinue?.HidePanel();
         game.ResumeGame();
         game.LoadMenu(false);
     }
 
     /// <summary>The results are up: the replay and next-level buttons act only then, so a double press starts one match.</summary>
-    private bool OnResults => IsShown && panelPostGame.Visible;
+    private bool OnResults => IsShown && panelPostGame.Visible && !_startQueued;
 
     /// <summary>Opens the store page in the browser.</summary>
     public void RateNow()

@@ -39,7 +39,7 @@ public sealed class MenuUI : GameUI
     public Button confirmQuitButton = null!;
     public Button keepPlayingButton = null!;
 
-    public void LoadEndless() => game?.LoadGameplay(Match.Game.GameplayMode.ENDLESS, -1, -1);
+    public void LoadEndless() => game?.RequestGameplay(Match.Game.GameplayMode.ENDLESS, -1, -1);
 
     public void OpenAdventure() => adventure?.Show();
 

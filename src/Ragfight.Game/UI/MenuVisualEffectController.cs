@@ -41,6 +41,8 @@ public sealed class MenuVisualEffectController : Component
     /// <summary>Half the visible height in world units while the demo shows.</summary>
     public float demoCameraSize = 5f;
 
+    // The demo's own stream: how long the menu was open must not change the matches the match seed plays.
+    private readonly GameRandom _random = new(0);
     private float _sinceRoundOver;
     private bool _framed;
     private Vector3 _matchCameraPosition;
@@ -133,6 +135,7 @@ public sealed class MenuVisualEffectController : Component
 
             info.isDemo = true;
             info.menuVisual = this;
+            root.GetComponent<AIController>()?.random = _random;
             fighters.Add(info);
         }
 

@@ -17,6 +17,8 @@ public sealed class MusicBox : Component
     public AudioClip[] clips = [];
     public int currentIndex;
 
+    // The music's own stream: the saved music switch must not change what a seed plays.
+    private readonly GameRandom _random = new(Environment.TickCount);
     private bool _subscribed;
     private bool _reportedNoClips;
 
@@ -106,7 +108,7 @@ public sealed class MusicBox : Component
         PlayMusic(RandomTrack());
     }
 
-    private int RandomTrack() => clips.Length == 0 ? 0 : Scene.Random.Range(0, clips.Length);
+    private int RandomTrack() => clips.Length == 0 ? 0 : _random.Range(0, clips.Length);
 
     private void ReportNoClips()
     {

@@ -30,6 +30,9 @@ public sealed class WatchVideoContinue : Component
     public bool counting;
     public Services.GOAD? ads;
 
+    /// <summary>Where the player's choice goes, so that a replay makes it at the same moment.</summary>
+    public Match.Game? game;
+
     /// <summary>The offer's root widget, hidden while closed.</summary>
     public Widget panel { get; } = new() { Name = "Continue offer", Size = Engine.Rendering.Letterbox.DefaultCanvas, Visible = false };
 
@@ -95,7 +98,42 @@ public sealed class WatchVideoContinue : Component
         }
 
         counting = false;
-        ads.ShowRewarded(onWatchDoneEvent);
+        ads.ShowRewarded(() => Choose(Replay.MatchEvent.ContinueTaken));
+    }
+
+    /// <summary>The decline button.</summary>
+    public void Decline() => Choose(Replay.MatchEvent.ContinueDeclined);
+
+    /// <summary>The video was watched: the done action, then the panel closes.</summary>
+    public void TakeContinue()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        counting = false;
+        Action? done = onWatchDoneEvent;
+        onWatchDoneEvent = null;
+        onWatchFailEvent = null;
+        done?.Invoke();
+        HidePanel();
+    }
+
+    private void Choose(Replay.MatchEvent choice)
+    {
+        if (game is not null)
+        {
+            game.Decide(choice);
+        }
+        else if (choice == Replay.MatchEvent.ContinueTaken)
+        {
+            TakeContinue();
+        }
+        else
+        {
+            NoThanks();
+        }
     }
 
     protected override void Update()

@@ -183,8 +183,12 @@ public partial class Bullet : Component
         _pool.Return(this, _template);
     }
 
-    internal void AttachToPool(ProjectilePool pool, Func<Scene, GameObject> template, Vector3 parking)
+    /// <summary>The projectile's place among those its pool made, from 0 in the order made.</summary>
+    internal int ParkingSlot { get; private set; }
+
+    internal void AttachToPool(ProjectilePool pool, Func<Scene, GameObject> template, int slot, Vector3 parking)
     {
+        ParkingSlot = slot;
         _pool = pool;
         _template = template;
         _parking = parking;

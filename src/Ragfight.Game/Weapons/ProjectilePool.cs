@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Ragfight.Engine.Core;
 
 namespace Ragfight.Game.Weapons;
@@ -17,10 +16,13 @@ public sealed class ProjectilePool
     /// <summary>Metres between two parked projectiles, so they never touch each other.</summary>
     public const float ParkingSpacing = 3f;
 
-    private static readonly ConditionalWeakTable<Scene, ProjectilePool> _pools = [];
+    // Highest first, so that the stack gives the lowest slot first.
+    private static readonly Comparison<Bullet> _bySlot = static (a, b) => b.ParkingSlot.CompareTo(a.ParkingSlot);
     private readonly Dictionary<Func<Scene, GameObject>, Stack<Bullet>> _free = [];
+    private readonly List<Bullet> _sorting = [];
     private readonly Scene _scene;
     private int _slots;
+    private int _preparedSlots;
 
     private ProjectilePool(Scene scene) => _scene = scene;
 
@@ -28,7 +30,7 @@ public sealed class ProjectilePool
     public int Created { get; private set; }
 
     /// <summary>The pool of <paramref name="scene"/>, made on first use.</summary>
-    public static ProjectilePool Of(Scene scene) => _pools.GetValue(scene, static s => new ProjectilePool(s));
+    public static ProjectilePool Of(Scene scene) => scene.Services.GetOrAdd(static s => new ProjectilePool(s));
 
     /// <summary>
     /// A projectile of <paramref name="template"/> at the pose given, live and ready for <see cref="Bullet.SetBullet"/>;
@@ -75,6 +77,8 @@ public sealed class ProjectilePool
             bullet.Launch(spot, Quaternion.Identity);
             bullet.Remove();
         }
+
+        _preparedSlots = _slots;
     }
 
     /// <summary>A new projectile of the template attached to this pool, not yet launched; null (logged) without a <see cref="Bullet"/>.</summary>
@@ -91,11 +95,41 @@ public sealed class ProjectilePool
 
         Created++;
         StackOf(template).EnsureCapacity(Created);
-        bullet.AttachToPool(this, template, ParkingSpot(_slots++));
+        bullet.AttachToPool(this, template, _slots, ParkingSpot(_slots));
+        _slots++;
         return bullet;
     }
 
     internal void Return(Bullet bullet, Func<Scene, GameObject> template) => StackOf(template).Push(bullet);
+
+    /// <summary>
+    /// Brings the pool back to what the scene build made, lowest slot first: the next match then fires the same
+    /// projectiles in the same order whatever the matches and the menu's demo fired before it. Projectiles made in
+    /// play since go; they stood in the world's order of bodies where the match's own would stand.
+    /// </summary>
+    public void Restack()
+    {
+        foreach (Stack<Bullet> stack in _free.Values)
+        {
+            _sorting.Clear();
+            _sorting.AddRange(stack);
+            _sorting.Sort(_bySlot);
+            stack.Clear();
+            foreach (Bullet bullet in _sorting)
+            {
+                if (bullet.ParkingSlot < _preparedSlots)
+                {
+                    stack.Push(bullet);
+                }
+                else
+                {
+                    _scene.Destroy(bullet.GameObject);
+                }
+            }
+        }
+
+        _sorting.Clear();
+    }
 
     /// <summary>
     /// The parked ones of a template. It is made, and sized for every projectile made so far, as one is made (a

@@ -79,6 +79,7 @@ public sealed class DeathTests : MatchTest
         Assert.False(Flow.playerController!.canControl);
 
         Flow.watchToContinue.WatchAdsToRevive();
+        Scene.Advance(1);
         Assert.False(Flow.watchToContinue.IsOpen);
         Assert.True(Player.isAlive);
         Assert.Equal(175f, Health(Player).currentHealth);

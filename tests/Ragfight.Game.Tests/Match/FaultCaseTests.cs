@@ -122,6 +122,7 @@ public sealed class FaultCaseTests : MatchTest
         Assert.Equal(before, Player.mainRig.Position);
 
         Flow.ingameUI!.ToMenu();
+        Scene.Advance(1);
         Assert.Equal(1f, Scene.Time.TimeScale);
         Flow.LoadGameplay(Mode.ENDLESS, -1, -1);
         Assert.Equal(1f / 60f, Scene.Time.FixedDeltaTime);
@@ -136,6 +137,7 @@ public sealed class FaultCaseTests : MatchTest
         Assert.Equal(1f / 120f, Scene.Time.FixedDeltaTime);
         Flow.PauseGame();
         Flow.ingameUI!.ToMenu();
+        Scene.Advance(1);
         Assert.Equal(1f / 60f, Scene.Time.FixedDeltaTime);
         Assert.Equal(1f, Scene.Time.TimeScale);
     }

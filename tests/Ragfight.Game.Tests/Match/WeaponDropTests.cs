@@ -12,8 +12,9 @@ public sealed class WeaponDropTests : MatchTest
     [Fact]
     public void DropsStartWithPlayAndRepeatEveryReDropTimeReplacingOnlyUnclaimedWeapons()
     {
+        // The first adventure level: an arena without hazards, so the idle player lives through both drops.
         Flow.AllowComputer = false;
-        Flow.LoadGameplay(Mode.ENDLESS, -1, -1);
+        Flow.LoadGameplay(Mode.ADVENTURE, 0, 0);
         Run(5f);
         Assert.Empty(Flow.weaponCreated);
         int markers = Flow.weaponSpawns.Count;
@@ -31,10 +32,13 @@ public sealed class WeaponDropTests : MatchTest
         Weapon kept = Flow.previousSpawn[0];
         Player.GetComponent<CharacterFighting>()!.PickupWeapon(kept, true);
 
-        // Idle fighters may take a drop that lands on them; any drop still loose must go at the next drop.
+        // Idle fighters may take a drop that lands on them; any drop still loose must go at the next drop. One is let
+        // go just before it, high above the fighters, so that one is loose whoever caught the drops.
         Run(17.8f);
-        Weapon lying = Flow.previousSpawn.Find(w => w != kept && w.owner is null)!;
-        Assert.NotNull(lying);
+        Weapon lying = Flow.previousSpawn.Find(w => w != kept)!;
+        lying.owner?.GetComponent<CharacterFighting>()?.DropWeapon();
+        lying.Transform.Position += new System.Numerics.Vector3(0f, 6f, 0f);
+        Assert.Null(lying.owner);
         int claimed = Flow.previousSpawn.Count(w => w.owner is not null);
         Run(0.3f);
         Assert.DoesNotContain(lying, Flow.previousSpawn);

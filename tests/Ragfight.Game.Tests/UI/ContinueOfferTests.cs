@@ -37,6 +37,9 @@ public sealed class ContinueOfferTests : MatchTest
         Run(1f);
         Offer.WatchAdsToRevive();
         Assert.False(Offer.counting);
+
+        // Taken at the end of the frame, where a replay takes it.
+        Scene.Advance(1);
         Assert.Equal(1, _done);
         Run(12f);
         Assert.Equal(0, _failed);

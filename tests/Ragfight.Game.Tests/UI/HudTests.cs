@@ -44,6 +44,7 @@ public sealed class HudTests : MatchTest
         Hud.StartPlayGame();
         Assert.Empty(Hud.currentListing!);
         Assert.Empty(Hud.grid.Children);
+        Scene.Advance(1);
         Assert.True(Hud.panelInplay.Visible);
     }
 
@@ -53,6 +54,9 @@ public sealed class HudTests : MatchTest
         Flow.LoadGameplay(Mode.ENDLESS, -1, -1);
         Hud.ShowSelectWeapon();
         Assert.False(Hud.panelSelectWeapon.Visible);
+
+        // The count-down starts at the end of the frame, as every start of play does.
+        Scene.Advance(1);
         Assert.True(Hud.panelInplay.Visible);
         Assert.True(Flow.countCoro!.IsRunning);
         Assert.Null(Hud.currentListing);

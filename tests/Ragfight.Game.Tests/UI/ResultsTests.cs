@@ -123,8 +123,11 @@ public sealed class ResultsTests : MatchTest
         int before = PersistenData.Coin;
         Hud.ShowPostGame();
         Hud.Replay();
+        Hud.Replay();
+        Scene.Advance(1);
         var firstMatch = Flow.players[0];
         Hud.Replay();
+        Scene.Advance(1);
         Assert.Same(firstMatch, Flow.players[0]);
         Assert.True(Hud.panelPregame.Visible);
         Assert.Equal(before + 60, PersistenData.Coin);
