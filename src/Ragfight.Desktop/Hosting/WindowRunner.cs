@@ -6,6 +6,7 @@ using Ragfight.Desktop.Rendering;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Input;
 using Ragfight.Engine.Platform;
+using Ragfight.Game.Replay;
 
 namespace Ragfight.Desktop.Hosting;
 
@@ -74,6 +75,12 @@ public static class WindowRunner
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(CommandLineInterface.MinWindowEdge, CommandLineInterface.MinWindowEdge);
         services.Platform.SetFullscreen(settings.Fullscreen);
+        if (options.Replay is not null)
+        {
+            int code = ReplayWindow.Run(options, services);
+            store.Save(WindowSettingsNow(services, settings));
+            return code;
+        }
 
         IInputBackend input = new RaylibInputBackend();
         PlayScript? script = null;
@@ -94,6 +101,11 @@ public static class WindowRunner
         using var renderer = new RaylibRenderBackend(FontLocator.Find(), Bootstrap.CreateTextureSource(options));
         var host = new FrameHost(scene, renderer, input);
         Bootstrap.Connect(host, options, services);
+        if (scene.FindObjectOfType<MatchRecorder>() is { } recorder)
+        {
+            recorder.recording = true;
+            recorder.shelf = new ReplayShelf(services.Paths.DataFolder);
+        }
 
         int appliedFrameRate = int.MinValue;
         while (!Raylib.WindowShouldClose() && !services.Platform.QuitRequested)
@@ -117,11 +129,7 @@ public static class WindowRunner
                 services.Platform.SetFullscreen(!services.Platform.IsFullscreen);
             }
 
-            // The options panel switches through the platform too, so reading the state here catches both ways.
-            bool fullscreen = services.Platform.IsFullscreen;
-            settings = fullscreen
-                ? settings with { Fullscreen = true }
-                : new WindowSettings(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+            settings = WindowSettingsNow(services, settings);
 
             if (script?.PendingShot is string shot)
             {
@@ -144,4 +152,10 @@ public static class WindowRunner
         store.Save(settings);
         return 0;
     }
+
+    /// <summary>The window as it is now: the options panel switches through the platform too, so this catches both ways.</summary>
+    private static WindowSettings WindowSettingsNow(AppServices services, WindowSettings settings)
+        => services.Platform.IsFullscreen
+            ? settings with { Fullscreen = true }
+            : new WindowSettings(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
 }

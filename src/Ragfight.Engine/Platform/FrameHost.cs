@@ -56,7 +56,22 @@ public sealed class FrameHost
         Scene.Probe?.Enter(FramePhase.Host, 0);
         _input.Poll(Scene.Input);
         Scene.Tick(dt);
+        Draw();
+        Scene.EndFrame();
+        FrameCount++;
+        FrameEnded?.Invoke();
+        Scene.Probe?.Enter(FramePhase.Host, 0);
+    }
 
+    /// <summary>Draws the scene as it stands without running a frame (a paused or slowed replay).</summary>
+    public void Redraw()
+    {
+        Letterbox = Letterbox.For(Renderer.ScreenWidth, Renderer.ScreenHeight);
+        Draw();
+    }
+
+    private void Draw()
+    {
         DrawList.Clear();
         for (int i = 0; i < _drawers.Count; i++)
         {
@@ -65,9 +80,5 @@ public sealed class FrameHost
         }
 
         Renderer.Draw(DrawList, Letterbox);
-        Scene.EndFrame();
-        FrameCount++;
-        FrameEnded?.Invoke();
-        Scene.Probe?.Enter(FramePhase.Host, 0);
     }
 }

@@ -19,6 +19,11 @@ public static partial class MatchScene
     public static readonly Vector2 WeaponRowSize = new(600f, 64f);
     public static readonly Vector2 ResultSheetSize = new(640f, 500f);
 
+    /// <summary>The keep-replay button, centred just above the results card, clear of its heading.</summary>
+    public static readonly Vector2 KeepReplaySize = new(190f, 36f);
+
+    public static readonly Vector2 KeepReplayPosition = new(0f, (ResultSheetSize.Y * -0.5f) - 32f);
+
     private static void BuildPreGame(IngameUI hud, GameLanguguage language)
     {
         hud.panelHowToPlay = hud.panelPregame.Add(new Widget { Name = "How to play", Size = hud.panelPregame.Size });
@@ -195,6 +200,11 @@ public static partial class MatchScene
         language.Bind(like, "likethisgame");
         Button rateButton = KeyButton(rate, language, "ratenow", new Vector2(200f, 0f), new Vector2(180f, 38f), hud.RateNow);
         rateButton.Name = "Rate now";
+
+        // Above the card, away from the buttons that lead on.
+        hud.buttonKeepReplay = KeyButton(sheet, language, "keepreplay", KeepReplayPosition, KeepReplaySize, hud.KeepReplay);
+        hud.buttonKeepReplay.Name = "Keep replay";
+        hud.buttonKeepReplay.Visible = false;
         hud.tweenItems = [.. tweens];
     }
 

@@ -25,6 +25,9 @@ public sealed class MatchRecorder : Component
     /// <summary>Matches are recorded only when asked (the window, <c>--record</c>): benchmarks and tests keep nothing.</summary>
     public bool recording;
 
+    /// <summary>Where a window keeps each finished match; null: nowhere (headless runs collect them themselves).</summary>
+    public ReplayShelf? shelf;
+
     private bool _running;
     private MatchRecording? _current;
     private MatchRecording? _checking;
@@ -42,6 +45,9 @@ public sealed class MatchRecorder : Component
 
     /// <summary>Why the replay being checked no longer follows its recording; null while it does.</summary>
     public string? Divergence { get; private set; }
+
+    /// <summary>The recorded second whose hash the replay missed; meaningful once <see cref="Divergence"/> is set.</summary>
+    public int DivergedSecond { get; private set; }
 
     /// <summary>Seconds of game time since the running match started.</summary>
     public double MatchSeconds => _seconds;
@@ -198,6 +204,7 @@ public sealed class MatchRecorder : Component
         MatchRecording? done = Cut(game is null ? string.Empty : MatchLine("match", game, _seconds));
         if (done is not null)
         {
+            shelf?.Save(done, DateTime.UtcNow);
             Finished?.Invoke(done);
         }
     }
@@ -223,6 +230,7 @@ public sealed class MatchRecorder : Component
         StateHash want = expected[_nextCheck++];
         if (want != hash)
         {
+            DivergedSecond = want.Second;
             Divergence = string.Create(
                 CultureInfo.InvariantCulture,
                 $"replay: the match diverged from its recording in second {want.Second} (frame {want.Frame}); this run reached it at frame {hash.Frame}");

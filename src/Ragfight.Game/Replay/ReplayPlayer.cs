@@ -37,6 +37,9 @@ public sealed class ReplayPlayer
     /// <summary>Why the replay stopped following its recording; null while it follows.</summary>
     public string? Divergence => _recorder.Divergence;
 
+    /// <summary>The recorded second where the replay left its recording, or null while it follows.</summary>
+    public int? DivergedSecond => _recorder.Divergence is null ? null : _recorder.DivergedSecond;
+
     /// <summary>The match line of the replayed match, as the recorded run printed it.</summary>
     public string Line(string what) => MatchRecorder.MatchLine(what, _game, _recorder.MatchSeconds);
 

@@ -35,7 +35,7 @@ public sealed partial class GameLanguguage
         "controljump", "controlcrouch", "controlattack", "controlpowerups", "controlpause", "comingsoon", "resume",
         "menu", "replay", "nextlevel", "back", "close", "heal", "immortal", "freeze", "novideo", "wave", "weapon",
         "noweapon", "paused", "next", "previous", "guide0", "guide1", "guide2", "guide3", "keyhintattack",
-        "keyhintjump",
+        "keyhintjump", "keepreplay", "replaykept", "replayhelp", "replaydiverged", "replayended",
     ];
 
     private static readonly HashSet<string> _allKeySet = [.. _allKeys];
@@ -43,7 +43,7 @@ public sealed partial class GameLanguguage
     // Texts that are formatted with one number: a table's text must keep the {0} and nothing else that
     // string.Format would choke on, or the mission panel would throw.
     private static readonly HashSet<string> _formatKeys =
-        ["unlockreq", "mission0", "mission1", "mission2", "mission3", "mission4", "mission5", "mission6"];
+        ["unlockreq", "mission0", "mission1", "mission2", "mission3", "mission4", "mission5", "mission6", "replaydiverged"];
 
     /// <summary>Every key each table must have.</summary>
     public static IReadOnlyList<string> AllKeys => _allKeys;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.UI;
 using Ragfight.Game.Persistence;
+using Ragfight.Game.Replay;
 using Ragfight.Game.Stickman;
 
 namespace Ragfight.Game.UI;
@@ -21,9 +22,13 @@ public sealed partial class IngameUI
     private bool _resultPaid;
     private bool _doubled;
     private bool _startQueued;
+    private MatchRecorder? _recorder;
 
     public Widget panelAdventure = null!;
     public Widget panelEndless = null!;
+    /// <summary>Keeps the match's recording for good; shown when the match was recorded.</summary>
+    public Button buttonKeepReplay = null!;
+
     public Widget x2CoinButton = null!;
     public Widget x2CoinButtonA = null!;
     public Widget buttonNextLevelA = null!;
@@ -103,6 +108,7 @@ public sealed partial class IngameUI
             x2CoinButtonA.Visible = false;
         }
 
+        ShowKeepReplay();
         if (!_resultPaid)
         {
             _resultPaid = true;
@@ -206,13 +212,54 @@ public sealed partial class IngameUI
         if (game.inGameplay)
         {
             // Leaving a match in play is one of its decisions: a replay leaves at the same moment.
-            game.Decide(Ragfight.Game.Replay.MatchEvent.QuitToMenu);
+            game.Decide(MatchEvent.QuitToMenu);
             return;
         }
 
         game.watchToContinue?.HidePanel();
         game.ResumeGame();
         game.LoadMenu(false);
+    }
+
+    /// <summary>The keep button: the match just recorded goes where nothing removes it.</summary>
+    public void KeepReplay()
+    {
+        if (Recorder?.shelf is { } shelf && shelf.KeepLast())
+        {
+            SetKeepCaption("replaykept");
+            buttonKeepReplay.Interactable = false;
+        }
+    }
+
+    /// <summary>The scene's recorder, found once; the button follows it, as the recording may be saved after the results come up.</summary>
+    private MatchRecorder? Recorder
+    {
+        get
+        {
+            if (_recorder is null && Scene.FindObjectOfType<MatchRecorder>() is { } found)
+            {
+                _recorder = found;
+                found.Finished += _ => ShowKeepReplay();
+            }
+
+            return _recorder;
+        }
+    }
+
+    private void ShowKeepReplay()
+    {
+        ReplayShelf? shelf = Recorder?.shelf;
+        buttonKeepReplay.Visible = shelf?.LastSaved is not null;
+        buttonKeepReplay.Interactable = shelf is { LastKept: false };
+        SetKeepCaption(shelf is { LastKept: true } ? "replaykept" : "keepreplay");
+    }
+
+    private void SetKeepCaption(string key)
+    {
+        if (buttonKeepReplay.Children.Count > 0 && buttonKeepReplay.Children[0] is Label caption)
+        {
+            game?.language?.Bind(caption, key);
+        }
     }
 
     /// <summary>The results are up: the replay and next-level buttons act only then, so a double press starts one match.</summary>
