@@ -58,6 +58,8 @@ public sealed partial class PhysicsWorld
     /// <summary>More than a match has bodies (89 seen): each new body takes an island, even if it joins another at once.</summary>
     private const int WarmIslands = 128;
 
+    private const BindingFlags StaticFlags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
     private readonly List<NewBody> _unprepared = [];
     private readonly List<ulong> _preparedKeys = [];
     private RigidBody? _partner;
@@ -99,7 +101,6 @@ public sealed partial class PhysicsWorld
     private static void WarmIslandSearch()
     {
         Type? helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
-        const BindingFlags StaticFlags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (string side in (ReadOnlySpan<string>)["Left", "Right"])
         {
             object? queue = helper?.GetProperty(side + "SearchQueue", StaticFlags)?.GetValue(null);
@@ -113,6 +114,36 @@ public sealed partial class PhysicsWorld
             q.EnsureCapacity(WarmSearchBodies);
             v.Capacity = Math.Max(v.Capacity, WarmSearchBodies);
         }
+    }
+
+    /// <summary>
+    /// The Jitter internals the warm-up reaches through reflection that this Jitter lacks; empty when every one is
+    /// there. Without them play still works, but allocates as sets and lists grow: a Jitter update must keep this empty.
+    /// </summary>
+    internal static List<string> MissingInternals()
+    {
+        var missing = new List<string>();
+        void Need(bool found, string name)
+        {
+            if (!found)
+            {
+                missing.Add(name);
+            }
+        }
+
+        Need(_contactsField?.FieldType == typeof(HashSet<Arbiter>), "RigidBody.InternalContacts");
+        Need(_connectionsField?.FieldType == typeof(List<RigidBody>), "RigidBody.InternalConnections");
+        Need(_constraintsField?.FieldType == typeof(HashSet<Constraint>), "RigidBody.InternalConstraints");
+        Need(typeof(Island).GetField("InternalBodies", Instance)?.FieldType == typeof(HashSet<RigidBody>), "Island.InternalBodies");
+        Need(typeof(World).GetField("islandPool", Instance)?.FieldType == typeof(Stack<Island>), "World.islandPool");
+        Type? helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        foreach (string side in (ReadOnlySpan<string>)["Left", "Right"])
+        {
+            Need(helper?.GetProperty(side + "SearchQueue", StaticFlags)?.PropertyType == typeof(Queue<RigidBody>), $"IslandHelper.{side}SearchQueue");
+            Need(helper?.GetProperty("VisitedBodies" + side, StaticFlags)?.PropertyType == typeof(List<RigidBody>), $"IslandHelper.VisitedBodies{side}");
+        }
+
+        return missing;
     }
 
     /// <summary>
