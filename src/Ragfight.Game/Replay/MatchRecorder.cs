@@ -211,7 +211,12 @@ public sealed class MatchRecorder : Component
 
     private void Note(MatchEvent decision, int frame)
     {
-        _current?.AddEvent(Math.Max(frame, 0), decision);
+        // Events go in frame order; a decision and the count-down's start in one frame end on the same frame.
+        if (_current is { } recording)
+        {
+            int last = recording.Events.Count > 0 ? recording.Events[^1].Frame : 0;
+            recording.AddEvent(Math.Max(frame, last), decision);
+        }
     }
 
     private void Compare(StateHash hash)
