@@ -22,9 +22,10 @@ internal static class ReplayWindow
     private static readonly Color _overlay = new(1f, 1f, 1f, 0.9f);
     private static readonly Color _warning = new(1f, 0.45f, 0.4f, 1f);
     private static readonly Color _backing = new(0.05f, 0.06f, 0.1f, 0.6f);
+    private static readonly Vector2 _overlaySize = new(470f, 66f);
 
-    // Below the health bars, at the left.
-    private static readonly Vector2 _overlayAt = new(24f, 76f);
+    /// <summary>Canvas units from the bottom edge: over the middle of the floor, clear of the HUD's corners and top.</summary>
+    private const float OverlayLift = 120f;
 
     public static int Run(LaunchOptions options, AppServices services)
     {
@@ -47,7 +48,7 @@ internal static class ReplayWindow
         int match = 0;
         ReplayPlayer? player = null;
         string status = string.Empty;
-        host.AddDrawer(list => DrawOverlay(list, language, status, player));
+        host.AddDrawer(list => DrawOverlay(list, host.Letterbox.CanvasSize, language, status, player));
         Raylib_cs.Raylib.SetTargetFPS(60);
 
         // The recorded run opened on the menu for one frame before its first match.
@@ -111,16 +112,19 @@ internal static class ReplayWindow
         return player.Done && match == matches ? $"{where}  {language?.Text("replayended") ?? string.Empty}" : where;
     }
 
-    private static void DrawOverlay(DrawList list, GameLanguguage? language, string status, ReplayPlayer? player)
+    private static void DrawOverlay(DrawList list, Vector2 canvas, GameLanguguage? language, string status, ReplayPlayer? player)
     {
+        // Over the world and the HUD alike.
+        list.CurrentSortOrder = int.MaxValue;
         bool diverged = player?.DivergedSecond is not null;
-        list.Rect(_overlayAt - new Vector2(12f, 8f), new Vector2(470f, diverged ? 100f : 66f), _backing, 10f);
-        list.Text(status, _overlayAt, 24f, _overlay);
-        list.Text(language?.Text("replayhelp") ?? string.Empty, _overlayAt + new Vector2(0f, 32f), 18f, _overlay);
+        var at = new Vector2((canvas.X - _overlaySize.X) * 0.5f, canvas.Y - OverlayLift);
+        list.Rect(at - new Vector2(12f, 8f), _overlaySize + new Vector2(0f, diverged ? 34f : 0f), _backing, 10f);
+        list.Text(status, at, 24f, _overlay);
+        list.Text(language?.Text("replayhelp") ?? string.Empty, at + new Vector2(0f, 32f), 18f, _overlay);
         if (player?.DivergedSecond is int second)
         {
             string text = language is null ? player.Divergence! : string.Format(CultureInfo.InvariantCulture, language.Text("replaydiverged"), second);
-            list.Text(text, _overlayAt + new Vector2(0f, 60f), 20f, _warning);
+            list.Text(text, at + new Vector2(0f, 60f), 20f, _warning);
         }
     }
 }
