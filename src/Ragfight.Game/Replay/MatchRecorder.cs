@@ -40,9 +40,6 @@ public sealed class MatchRecorder : Component
     /// <summary>Raised when a recorded match has ended, with its recording complete.</summary>
     public event Action<MatchRecording>? Finished;
 
-    /// <summary>The match being recorded, if any.</summary>
-    public MatchRecording? Current => _current;
-
     /// <summary>Why the replay being checked no longer follows its recording; null while it does.</summary>
     public string? Divergence { get; private set; }
 
