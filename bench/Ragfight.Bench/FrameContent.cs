@@ -85,7 +85,7 @@ internal sealed class FrameContent
     public void Fill(DrawList list, int frame)
     {
         Animate(frame);
-        list.Rect(Vector2.Zero, Letterbox.DefaultCanvas, Background);
+        list.Rect(Vector2.Zero, CanvasFit.BaseCanvas, Background);
         for (int i = 0; i < LineA.Length; i++)
         {
             list.Line(LineA[i], LineB[i], LineWidth, Limb);

@@ -53,7 +53,7 @@ internal sealed class FrameSuite : IBenchSuite
         var content = new FrameContent();
         using var backend = new RaylibRenderBackend(fontPath);
         var list = new DrawList();
-        Letterbox box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        CanvasFit box = CanvasFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         using var bareLoop = new FrameBareLoop(fontPath, content);
 
         int frame = 0;

@@ -55,7 +55,7 @@ internal sealed class UiBench : IBenchSuite
 
     private static void RunFrames(UiRoot root, InputState input, DrawList list, int frames)
     {
-        var letterbox = Letterbox.For(1280, 720);
+        var letterbox = CanvasFit.For(1280, 720);
         for (int i = 0; i < frames; i++)
         {
             // A drag across the scroll view for half of every two-second cycle, then release and glide.

@@ -36,7 +36,7 @@ public sealed class DemoStage : Component
     /// <summary>Appends the stage to the frame's draw list.</summary>
     public void Draw(DrawList list)
     {
-        list.Rect(Vector2.Zero, Letterbox.DefaultCanvas, _sky);
+        list.Rect(Vector2.Zero, CanvasFit.BaseCanvas, _sky);
         list.Rect(new Vector2(0f, FloorY), new Vector2(1280f, 120f), _floor);
         DrawFigure(list);
 

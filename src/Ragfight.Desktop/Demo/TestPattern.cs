@@ -63,7 +63,7 @@ public static class TestPattern
     /// <summary>Draws the screen; a disc marks the pointer while it is held down.</summary>
     public static void Draw(DrawList list, InputState input)
     {
-        list.Rect(Vector2.Zero, Letterbox.DefaultCanvas, Background);
+        list.Rect(Vector2.Zero, input.CanvasSize, Background);
         list.Line(LineStart, LineEnd, LineWidth, LineColor);
         list.Circle(CircleCentre, CircleRadius, CircleColor);
         list.Rect(RectTopLeft, RectSize, RectColor);

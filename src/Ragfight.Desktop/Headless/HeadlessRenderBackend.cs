@@ -32,5 +32,5 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         return new Vector2(text.Length * fontSize * AverageAdvance, fontSize);
     }
 
-    public void Draw(DrawList list, Letterbox letterbox) => LastCommandCount = list.Count;
+    public void Draw(DrawList list, CanvasFit canvas) => LastCommandCount = list.Count;
 }

@@ -82,7 +82,7 @@ public sealed class PlayScript : IInputBackend
 
     public void Poll(InputState input)
     {
-        input.BeginFrame(WindowLetterbox());
+        input.BeginFrame(WindowCanvas());
         if (ExitCode is not null || _scene is null)
         {
             return;
@@ -139,7 +139,7 @@ public sealed class PlayScript : IInputBackend
         }
     }
 
-    private static Letterbox WindowLetterbox() => Letterbox.For(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+    private static CanvasFit WindowCanvas() => CanvasFit.For(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
 
     /// <summary>Follows the widget while it is shown (it may still be sliding in), and holds the pointer where it was last once the press hides it.</summary>
     private void Click(InputState input, Command c)
@@ -147,7 +147,7 @@ public sealed class PlayScript : IInputBackend
         Widget? target = FindVisible(c.Argument, byText: false);
         if (target is not null)
         {
-            _pointer = WindowLetterbox().CanvasToWindow(target.LocalToCanvas(target.Size * 0.5f));
+            _pointer = WindowCanvas().CanvasToWindow(target.LocalToCanvas(target.Size * 0.5f));
         }
         else if (_framesInCommand == 1)
         {

@@ -48,7 +48,7 @@ internal static class ReplayWindow
         int match = 0;
         ReplayPlayer? player = null;
         string status = string.Empty;
-        host.AddDrawer(list => DrawOverlay(list, host.Letterbox.CanvasSize, language, status, player));
+        host.AddDrawer(list => DrawOverlay(list, host.Canvas.CanvasSize, language, status, player));
         Raylib_cs.Raylib.SetTargetFPS(60);
 
         // The recorded run opened on the menu for one frame before its first match.

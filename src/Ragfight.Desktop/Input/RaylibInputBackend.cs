@@ -18,7 +18,7 @@ public sealed class RaylibInputBackend : IInputBackend
 
     public void Poll(InputState input)
     {
-        input.BeginFrame(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        input.BeginFrame(CanvasFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {

@@ -16,7 +16,7 @@ public sealed partial class RaylibRenderBackend
     /// <summary>Segments for a full circle of this canvas radius: edges within half a screen pixel of the true curve.</summary>
     private int CircleSegments(float canvasRadius)
     {
-        float r = canvasRadius * _letterbox.Scale;
+        float r = canvasRadius * _canvas.Scale;
         if (r <= 2f)
         {
             return CapSegments;

@@ -8,8 +8,8 @@ using RlColor = Raylib_cs.Color;
 namespace Ragfight.Desktop.Rendering;
 
 /// <summary>
-/// Draws the draw list into the raylib window. The canvas is mapped by a camera transform (not a render texture, so
-/// MSAA reaches every edge) and everything outside it is scissored away, leaving black bars. Shapes sample the white
+/// Draws the draw list into the raylib window. The canvas, which fills the window, is mapped by a camera transform (not
+/// a render texture, so MSAA reaches every edge). Shapes sample the white
 /// texel of the current font atlas so that shapes and text stay in one batch.
 /// </summary>
 public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
@@ -23,7 +23,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private ClipRect[] _clips = new ClipRect[8];
     private int _clipDepth;
     private byte[] _utf8 = new byte[256];
-    private Letterbox _letterbox;
+    private CanvasFit _canvas;
     private float _fontScale;
     private Texture2D _shapesTexture;
     private Vector4 _shapesUv;
@@ -37,8 +37,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         _textures = textures;
         _baseShapesTexture = Raylib.GetShapesTexture();
         _baseShapesRect = Raylib.GetShapesTextureRectangle();
-        _letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _fontScale = _letterbox.Scale;
+        _canvas = CanvasFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _fontScale = _canvas.Scale;
         UseShapesTexture(_baseShapesTexture, _baseShapesRect);
     }
 
@@ -65,15 +65,15 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    public void Draw(DrawList list, Letterbox letterbox)
+    public void Draw(DrawList list, CanvasFit canvas)
     {
-        _letterbox = letterbox;
-        if (MathF.Abs(letterbox.Scale - _fontScale) > 1e-4f)
+        _canvas = canvas;
+        if (MathF.Abs(canvas.Scale - _fontScale) > 1e-4f)
         {
             // The pixel sizes of every text change with the scale: drop the old atlases before this frame uses any.
             UseShapesTexture(_baseShapesTexture, _baseShapesRect);
             _fonts.Clear();
-            _fontScale = letterbox.Scale;
+            _fontScale = canvas.Scale;
         }
 
         ReadOnlySpan<int> order = list.SortedOrder();
@@ -81,10 +81,9 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RlColor.Black);
-        Raylib.BeginMode2D(new Camera2D(letterbox.Offset, Vector2.Zero, 0f, letterbox.Scale));
-        Vector2 canvasEnd = letterbox.CanvasToWindow(letterbox.CanvasSize);
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, canvas.Scale));
         _clipDepth = 0;
-        PushClipWindow(ClipRect.FromCorners(letterbox.Offset, canvasEnd));
+        PushClipWindow(ClipRect.FromCorners(Vector2.Zero, canvas.CanvasToWindow(canvas.CanvasSize)));
 
         for (int i = 0; i < order.Length; i++)
         {
@@ -140,7 +139,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
                 DrawText(c.Text, c.A, c.Width, ToRaylib(c.Color));
                 break;
             case DrawKind.PushClip:
-                PushClipWindow(ClipRect.FromCorners(_letterbox.CanvasToWindow(c.A), _letterbox.CanvasToWindow(c.A + c.B)));
+                PushClipWindow(ClipRect.FromCorners(_canvas.CanvasToWindow(c.A), _canvas.CanvasToWindow(c.A + c.B)));
                 break;
             case DrawKind.PopClip:
                 PopClip();
@@ -166,12 +165,12 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         // Glyphs are rasterised at their on-screen size: on whole window pixels they map 1:1 and stay sharp.
-        Vector2 snapped = _letterbox.CanvasToWindow(topLeft);
+        Vector2 snapped = _canvas.CanvasToWindow(topLeft);
         snapped = new Vector2(MathF.Round(snapped.X), MathF.Round(snapped.Y));
         EncodeUtf8(text);
         fixed (byte* p = _utf8)
         {
-            Raylib.DrawTextEx(font.Font, (sbyte*)p, _letterbox.WindowToCanvas(snapped), drawSize, font.SpacingFor(drawSize), color);
+            Raylib.DrawTextEx(font.Font, (sbyte*)p, _canvas.WindowToCanvas(snapped), drawSize, font.SpacingFor(drawSize), color);
         }
     }
 

@@ -16,7 +16,10 @@ public sealed class InputState
     private readonly bool[] _released = new bool[KeyCount];
     private readonly bool[] _padDown = new bool[PadButtonCount];
     private readonly bool[] _padPressed = new bool[PadButtonCount];
-    private Letterbox _letterbox = Letterbox.For(1280, 720);
+    private CanvasFit _canvas = CanvasFit.For(1280, 720);
+
+    /// <summary>Size in canvas pixels of this frame's canvas, which fills the window (see <see cref="CanvasFit"/>).</summary>
+    public Vector2 CanvasSize => _canvas.CanvasSize;
 
     /// <summary>Pointer position in canvas pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -54,9 +57,9 @@ public sealed class InputState
     public bool GetButtonDown(GamepadButton button) => _padPressed[(int)button];
 
     /// <summary>Starts a new frame: clears the per-frame edges, keeps what is held.</summary>
-    public void BeginFrame(Letterbox letterbox)
+    public void BeginFrame(CanvasFit canvas)
     {
-        _letterbox = letterbox;
+        _canvas = canvas;
         Array.Clear(_pressed);
         Array.Clear(_released);
         Array.Clear(_padPressed);
@@ -103,7 +106,7 @@ public sealed class InputState
         }
 
         PointerWindowPosition = windowPosition;
-        PointerPosition = _letterbox.WindowToCanvas(windowPosition);
+        PointerPosition = _canvas.WindowToCanvas(windowPosition);
         if (down && !PointerDown)
         {
             PointerPressed = true;

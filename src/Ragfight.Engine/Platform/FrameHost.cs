@@ -36,7 +36,7 @@ public sealed class FrameHost
     public DrawList DrawList { get; } = new();
 
     /// <summary>Canvas-to-window mapping of the current frame.</summary>
-    public Letterbox Letterbox { get; private set; } = Letterbox.For(1280, 720);
+    public CanvasFit Canvas { get; private set; } = CanvasFit.For(1280, 720);
 
     /// <summary>Frames run so far.</summary>
     public long FrameCount { get; private set; }
@@ -52,7 +52,7 @@ public sealed class FrameHost
     public void RunFrame(float realDeltaSeconds)
     {
         float dt = realDeltaSeconds > 0f ? MathF.Min(realDeltaSeconds, MaxFrameSeconds) : 0f;
-        Letterbox = Letterbox.For(Renderer.ScreenWidth, Renderer.ScreenHeight);
+        Canvas = CanvasFit.For(Renderer.ScreenWidth, Renderer.ScreenHeight);
         Scene.Probe?.Enter(FramePhase.Host, 0);
         _input.Poll(Scene.Input);
         Scene.Tick(dt);
@@ -66,7 +66,7 @@ public sealed class FrameHost
     /// <summary>Draws the scene as it stands without running a frame (a paused or slowed replay).</summary>
     public void Redraw()
     {
-        Letterbox = Letterbox.For(Renderer.ScreenWidth, Renderer.ScreenHeight);
+        Canvas = CanvasFit.For(Renderer.ScreenWidth, Renderer.ScreenHeight);
         Draw();
     }
 
@@ -79,6 +79,6 @@ public sealed class FrameHost
             _drawers[i](DrawList);
         }
 
-        Renderer.Draw(DrawList, Letterbox);
+        Renderer.Draw(DrawList, Canvas);
     }
 }

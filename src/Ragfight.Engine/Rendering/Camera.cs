@@ -7,14 +7,19 @@ namespace Ragfight.Engine.Rendering;
 /// Orthographic side view of the play plane x = 0: world −z is canvas right, +y is canvas up. The view is centred on
 /// the object's position plus <see cref="ShakeOffset"/> (its rotation is ignored); with a <see cref="Target"/> the object follows it in
 /// <see cref="LateUpdate"/>. Registers with the scene's <see cref="RenderPass"/> while enabled.
+/// The zoom is set for the 16:9 view that fits inside the canvas: a canvas grown past 16:9 shows more of the world
+/// along its long side at the same scale, never less.
 /// </summary>
 public sealed class Camera : Component
 {
     private float _orthographicSize = 5f;
     private float _followSmoothTime;
-    private Vector2 _canvasSize = Letterbox.DefaultCanvas;
+    private Vector2? _canvasSize;
 
-    /// <summary>Half the visible world height in world units, in (0.01, 10000]; smaller zooms in.</summary>
+    /// <summary>
+    /// Half the world height of the 16:9 view fitted inside the canvas, in world units, in (0.01, 10000]; smaller zooms
+    /// in. A canvas taller than 16:9 shows more height than twice this.
+    /// </summary>
     public float OrthographicSize
     {
         get => _orthographicSize;
@@ -30,15 +35,18 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Size of the virtual canvas in pixels the projection maps into (1280×720 unless changed); both sides ≥ 1.</summary>
+    /// <summary>
+    /// Size of the virtual canvas in pixels the projection maps into: the scene's canvas, which follows the window, unless
+    /// set here; both sides ≥ 1.
+    /// </summary>
     public Vector2 CanvasSize
     {
-        get => _canvasSize;
+        get => _canvasSize ?? Scene.Input.CanvasSize;
         set
         {
             if (!(value.X >= 1f && value.Y >= 1f))
             {
-                Log.Warning($"camera: canvas size {value} is not at least 1×1; kept {_canvasSize}");
+                Log.Warning($"camera: canvas size {value} is not at least 1×1; kept {CanvasSize}");
                 return;
             }
 
@@ -46,8 +54,16 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Canvas pixels per world unit: the canvas height over twice <see cref="OrthographicSize"/>.</summary>
-    public float PixelsPerUnit => _canvasSize.Y / (2f * _orthographicSize);
+    /// <summary>Canvas pixels per world unit: the height of the 16:9 view fitted in the canvas over twice <see cref="OrthographicSize"/>.</summary>
+    public float PixelsPerUnit
+    {
+        get
+        {
+            Vector2 canvas = CanvasSize;
+            float fittedHeight = MathF.Min(canvas.X / CanvasFit.BaseCanvas.X, canvas.Y / CanvasFit.BaseCanvas.Y) * CanvasFit.BaseCanvas.Y;
+            return fittedHeight / (2f * _orthographicSize);
+        }
+    }
 
     /// <summary>World offset added to the position for the view only (the game's camera shake writes it).</summary>
     public Vector3 ShakeOffset { get; set; }
@@ -76,9 +92,8 @@ public sealed class Camera : Component
     {
         Vector3 c = ViewCentre;
         float ppu = PixelsPerUnit;
-        return new Vector2(
-            (_canvasSize.X * 0.5f) - ((world.Z - c.Z) * ppu),
-            (_canvasSize.Y * 0.5f) - ((world.Y - c.Y) * ppu));
+        Vector2 half = CanvasSize * 0.5f;
+        return new Vector2(half.X - ((world.Z - c.Z) * ppu), half.Y - ((world.Y - c.Y) * ppu));
     }
 
     /// <summary>The point on the play plane x = 0 seen at a canvas pixel.</summary>
@@ -86,10 +101,8 @@ public sealed class Camera : Component
     {
         Vector3 c = ViewCentre;
         float ppu = PixelsPerUnit;
-        return new Vector3(
-            0f,
-            c.Y - ((canvas.Y - (_canvasSize.Y * 0.5f)) / ppu),
-            c.Z - ((canvas.X - (_canvasSize.X * 0.5f)) / ppu));
+        Vector2 half = CanvasSize * 0.5f;
+        return new Vector3(0f, c.Y - ((canvas.Y - half.Y) / ppu), c.Z - ((canvas.X - half.X) / ppu));
     }
 
     /// <summary>A world length on the play plane in canvas pixels.</summary>

@@ -13,6 +13,6 @@ public interface IRenderBackend
     /// <summary>Size in canvas pixels of <paramref name="text"/> drawn at <paramref name="fontSize"/> canvas pixels (one line).</summary>
     Vector2 MeasureText(string text, float fontSize);
 
-    /// <summary>Draws the list, mapped from the canvas into the window by <paramref name="letterbox"/>.</summary>
-    void Draw(DrawList list, Letterbox letterbox);
+    /// <summary>Draws the list, mapped from the canvas into the window by <paramref name="canvas"/>.</summary>
+    void Draw(DrawList list, CanvasFit canvas);
 }

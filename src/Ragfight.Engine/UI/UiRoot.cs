@@ -6,9 +6,10 @@ using Ragfight.Engine.Rendering;
 namespace Ragfight.Engine.UI;
 
 /// <summary>
-/// The top of a widget tree, covering the virtual canvas. Independent of any scene: call <see cref="Update"/> once per
-/// frame with the frame's input and clocks, then <see cref="Draw"/> into the frame's draw list. A scene owns one through
-/// <see cref="UiCanvas"/>.
+/// The top of a widget tree, covering the virtual canvas: its size follows the input's canvas every update, so it grows
+/// with the window (see <see cref="CanvasFit"/>) and children anchor to its edges. Independent of any scene: call
+/// <see cref="Update"/> once per frame with the frame's input and clocks, then <see cref="Draw"/> into the frame's draw
+/// list. A scene owns one through <see cref="UiCanvas"/>.
 /// </summary>
 public sealed partial class UiRoot : Widget
 {
@@ -19,10 +20,9 @@ public sealed partial class UiRoot : Widget
     private Func<string, float, Vector2> _measureText = _approximate;
     private int _sortOrder = MinimumSortOrder;
 
-    /// <param name="canvasSize">Canvas size in pixels; null for the default 1280×720.</param>
-    public UiRoot(Vector2? canvasSize = null)
+    public UiRoot()
     {
-        Size = canvasSize ?? Letterbox.DefaultCanvas;
+        Size = CanvasFit.BaseCanvas;
         Name = "root";
     }
 
@@ -62,14 +62,15 @@ public sealed partial class UiRoot : Widget
     /// <summary>Bumped when the measurer changes, so labels lay their text out again.</summary>
     internal int MeasureVersion { get; private set; }
 
-    /// <summary>Runs one UI frame: tweens and per-widget work, layout, then pointer routing.</summary>
-    /// <param name="input">This frame's input; pointer in canvas pixels.</param>
+    /// <summary>Runs one UI frame: the canvas size, tweens and per-widget work, layout, then pointer routing.</summary>
+    /// <param name="input">This frame's input: its canvas size, and the pointer in canvas pixels.</param>
     /// <param name="deltaSeconds">Game seconds of the frame (0 while paused); negative or NaN counts as 0.</param>
     /// <param name="realDeltaSeconds">Real seconds of the frame; negative or NaN counts as 0.</param>
     public void Update(InputState input, float deltaSeconds, float realDeltaSeconds)
     {
         deltaSeconds = deltaSeconds > 0f ? deltaSeconds : 0f;
         realDeltaSeconds = realDeltaSeconds > 0f ? realDeltaSeconds : 0f;
+        Size = input.CanvasSize;
         UpdateTree(deltaSeconds, realDeltaSeconds);
         LayoutTree();
         RoutePointer(input);

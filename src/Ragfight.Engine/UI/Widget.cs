@@ -31,6 +31,12 @@ public partial class Widget
         set => _size = new Vector2(value.X > 0f ? value.X : 0f, value.Y > 0f ? value.Y : 0f);
     }
 
+    /// <summary>
+    /// Sides of <see cref="Size"/> that take the parent's size at the start of every frame's update, so that a layer, a dim
+    /// or a strip spans a canvas that grows with the window.
+    /// </summary>
+    public Stretch Stretch { get; set; }
+
     /// <summary>Offset in parent pixels from the anchor point to the pivot.</summary>
     public Vector2 Position { get; set; }
 
@@ -96,6 +102,11 @@ public partial class Widget
         child.Parent?._children.Remove(child);
         child.Parent = this;
         _children.Add(child);
+        if (child.Stretch != Stretch.None)
+        {
+            child.FollowParentSize();
+        }
+
         OnChildrenChanged();
         return child;
     }
@@ -166,6 +177,11 @@ public partial class Widget
     /// <summary>Runs once per frame before layout: tweens, then the widget's own per-frame work, then the children.</summary>
     internal void UpdateTree(float deltaSeconds, float realDeltaSeconds)
     {
+        if (Stretch != Stretch.None && Parent is not null)
+        {
+            FollowParentSize();
+        }
+
         if (_tweens is not null)
         {
             for (int i = 0; i < _tweens.Count; i++)
@@ -190,6 +206,13 @@ public partial class Widget
         }
 
         OnLayout();
+    }
+
+    /// <summary>Takes the parent's size on the stretched sides; also when added, so a layer is right before its first frame.</summary>
+    private void FollowParentSize()
+    {
+        Vector2 parent = Parent!.Size;
+        Size = new Vector2((Stretch & Stretch.Width) != 0 ? parent.X : _size.X, (Stretch & Stretch.Height) != 0 ? parent.Y : _size.Y);
     }
 
     internal void AttachTween(Tween tween) => (_tweens ??= []).Add(tween);

@@ -12,8 +12,11 @@ internal static class BackgroundPainter
 
     private const int SkyBands = 48;
 
-    // Silhouettes reach past both canvas edges so that parallax and shake never show their ends.
-    private const float Reach = 240f;
+    // Silhouettes and fills reach past the 16:9 picture's sides so that parallax, shake and a window wider than 16:9
+    // (up to 32:9) never show their ends; the sky and the ground reach up and down as far for windows taller than 16:9
+    // (up to 9:16).
+    private const float Reach = 1200f;
+    private const float VerticalReach = 1000f;
     private const float GlowParallax = 0.02f;
     private const float CloudParallax = 0.05f;
     private const float CloudStrength = 0.18f;
@@ -48,13 +51,14 @@ internal static class BackgroundPainter
             }
 
             // Solid ground under the outlines down past the bottom edge.
-            Rect(shapes, new Vector2(-Reach, layer.BaseLine), new Vector2(CanvasWidth + (2f * Reach), CanvasHeight + Reach - layer.BaseLine), layer.Color, layer.Parallax);
+            Rect(shapes, new Vector2(-Reach, layer.BaseLine), new Vector2(CanvasWidth + (2f * Reach), CanvasHeight + VerticalReach - layer.BaseLine), layer.Color, layer.Parallax);
         }
     }
 
     private static void Sky(BackgroundStyle style, List<BackgroundShape> shapes)
     {
         float band = style.HorizonY / SkyBands;
+        Rect(shapes, new Vector2(-Reach, -VerticalReach), new Vector2(CanvasWidth + (2f * Reach), VerticalReach + 1f), style.SkyTop, 0f);
         for (int i = 0; i < SkyBands; i++)
         {
             Color color = SkyAt(style, (i + 0.5f) * band);
@@ -63,7 +67,7 @@ internal static class BackgroundPainter
             Rect(shapes, new Vector2(-Reach, i * band), new Vector2(CanvasWidth + (2f * Reach), band + 1f), color, 0f);
         }
 
-        Rect(shapes, new Vector2(-Reach, style.HorizonY), new Vector2(CanvasWidth + (2f * Reach), CanvasHeight + Reach - style.HorizonY), style.Haze, 0f);
+        Rect(shapes, new Vector2(-Reach, style.HorizonY), new Vector2(CanvasWidth + (2f * Reach), CanvasHeight + VerticalReach - style.HorizonY), style.Haze, 0f);
     }
 
     private static Color SkyAt(BackgroundStyle style, float y)
@@ -90,7 +94,7 @@ internal static class BackgroundPainter
 
     private static void Cloud(BackgroundStyle style, GameRandom random, List<BackgroundShape> shapes)
     {
-        var centre = new Vector2(random.Range(-80f, CanvasWidth + 80f), random.Range(60f, style.HorizonY * 0.55f));
+        var centre = new Vector2(random.Range(-Reach * 0.5f, CanvasWidth + (Reach * 0.5f)), random.Range(60f, style.HorizonY * 0.55f));
         float size = random.Range(26f, 48f);
 
         // Opaque, blended with the sky behind it here: overlapping see-through puffs would show their seams.

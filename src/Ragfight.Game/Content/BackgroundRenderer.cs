@@ -4,8 +4,9 @@ using Ragfight.Engine.Rendering;
 namespace Ragfight.Game.Content;
 
 /// <summary>
-/// Draws a <see cref="BackgroundStyle"/> behind the world, filling the canvas. Far shapes drift a little with the
-/// camera (and its shake) so the arena seems to stand in front of them. The shapes are made when the style changes;
+/// Draws a <see cref="BackgroundStyle"/> behind the world, filling the canvas: the painted 16:9 picture sits where the
+/// camera's 16:9 view sits, at the world's scale, and its sky and ground run on past it when the window's shape shows
+/// more. Far shapes drift a little with the camera (and its shake) so the arena seems to stand in front of them. The shapes are made when the style changes;
 /// a frame only walks them.
 /// </summary>
 public sealed class BackgroundRenderer : Renderer
@@ -36,8 +37,9 @@ public sealed class BackgroundRenderer : Renderer
     public override void Render(DrawList list, Camera camera)
     {
         Vector2 canvas = camera.CanvasSize;
-        var scale = new Vector2(canvas.X / BackgroundPainter.CanvasWidth, canvas.Y / BackgroundPainter.CanvasHeight);
-        float radiusScale = MathF.Min(scale.X, scale.Y);
+        var painted = new Vector2(BackgroundPainter.CanvasWidth, BackgroundPainter.CanvasHeight);
+        float scale = MathF.Min(canvas.X / painted.X, canvas.Y / painted.Y);
+        Vector2 origin = (canvas - (painted * scale)) * 0.5f;
         Vector3 drift = camera.ViewCentre - ArenaFrame.CameraPosition;
         float ppu = camera.PixelsPerUnit;
 
@@ -46,14 +48,14 @@ public sealed class BackgroundRenderer : Renderer
         for (int i = 0; i < _shapes.Count; i++)
         {
             BackgroundShape s = _shapes[i];
-            Vector2 shift = worldShift * s.Parallax;
+            Vector2 shift = origin + (worldShift * s.Parallax);
             switch (s.Kind)
             {
                 case BackgroundShapeKind.Rect:
                     list.Rect((s.A * scale) + shift, s.B * scale, s.Color);
                     break;
                 case BackgroundShapeKind.Circle:
-                    list.Circle((s.A * scale) + shift, s.Radius * radiusScale, s.Color);
+                    list.Circle((s.A * scale) + shift, s.Radius * scale, s.Color);
                     break;
                 case BackgroundShapeKind.Triangle:
                     list.Triangle((s.A * scale) + shift, (s.B * scale) + shift, (s.C * scale) + shift, s.Color);

@@ -18,7 +18,7 @@ public sealed class FrameHostTests
     {
         public void Poll(InputState input)
         {
-            input.BeginFrame(Letterbox.For(1280, 720));
+            input.BeginFrame(CanvasFit.For(1280, 720));
             input.PressKey(Key.Space);
             journal.Events.Add("poll");
         }
@@ -32,11 +32,11 @@ public sealed class FrameHostTests
 
         public int DrawnCommands { get; private set; }
 
-        public Letterbox DrawnWith { get; private set; }
+        public CanvasFit DrawnWith { get; private set; }
 
         public Vector2 MeasureText(string text, float fontSize) => Vector2.Zero;
 
-        public void Draw(DrawList list, Letterbox letterbox)
+        public void Draw(DrawList list, CanvasFit letterbox)
         {
             DrawnCommands = list.Count;
             DrawnWith = letterbox;
@@ -99,7 +99,7 @@ public sealed class FrameHostTests
             journal.Events);
         Assert.True(probe.SawSpace, "input polled before the tick must be visible to updates");
         Assert.Equal(1, renderer.DrawnCommands);
-        Assert.Equal(Letterbox.For(1920, 1200), renderer.DrawnWith);
+        Assert.Equal(CanvasFit.For(1920, 1200), renderer.DrawnWith);
         Assert.Equal(1, host.FrameCount);
     }
 

@@ -33,7 +33,7 @@ public sealed class ScreenshotTests
             {
                 Assert.Equal(width, image.Width);
                 Assert.Equal(height, image.Height);
-                CheckPattern(image, Letterbox.For(width, height));
+                CheckPattern(image, CanvasFit.For(width, height));
             }
             finally
             {
@@ -76,7 +76,7 @@ public sealed class ScreenshotTests
             try
             {
                 Assert.Equal((1920, 1080), (image.Width, image.Height));
-                CheckPattern(image, Letterbox.For(image.Width, image.Height));
+                CheckPattern(image, CanvasFit.For(image.Width, image.Height));
             }
             finally
             {
@@ -97,9 +97,9 @@ public sealed class ScreenshotTests
             "needs xvfb-run and xdotool to move the mouse over a real window");
         string file = Path.Combine(Path.GetTempPath(), $"ragfight-pointer-{Guid.NewGuid():N}.png");
 
-        // Letterboxed (bars above and below), so the window-to-canvas mapping is not the identity. The press waits
+        // The canvas grows to 1280x1280 and is drawn at 0.78125, so the window-to-canvas mapping is not the identity. The press waits
         // until the window takes events: a press before that is never seen, and a held button has no second chance.
-        var box = Letterbox.For(1000, 1000);
+        var box = CanvasFit.For(1000, 1000);
         var canvasPoint = new Vector2(640f, 450f);
         Vector2 windowPoint = box.CanvasToWindow(canvasPoint);
         string script = $"""
@@ -137,7 +137,7 @@ public sealed class ScreenshotTests
         }
     }
 
-    private static void CheckPattern(Image image, Letterbox box)
+    private static void CheckPattern(Image image, CanvasFit box)
     {
         EngineColor bg = TestPattern.Background;
         void At(Vector2 canvas, EngineColor expected, string what) => AssertNear(image, box.CanvasToWindow(canvas), expected, what);
@@ -176,15 +176,16 @@ public sealed class ScreenshotTests
         }
 
         CheckText(image, box);
-        if (box.Offset.Y >= 2f)
+
+        // No bars: the window's corners are canvas, the last row and column too.
+        foreach (Vector2 corner in (Vector2[])[new(1f, 1f), new(image.Width - 2f, 1f), new(1f, image.Height - 2f), new(image.Width - 2f, image.Height - 2f)])
         {
-            AssertNear(image, new Vector2(image.Width / 2f, box.Offset.Y / 2f), EngineColor.Black, "letterbox bar above the canvas");
-            AssertNear(image, new Vector2(image.Width / 2f, image.Height - (box.Offset.Y / 2f)), EngineColor.Black, "letterbox bar below the canvas");
+            AssertNear(image, corner, bg, "the canvas reaches the window's corner");
         }
     }
 
     /// <summary>The title must leave a good share of bright pixels in its box: glyphs drawn, not boxes or nothing.</summary>
-    private static void CheckText(Image image, Letterbox box)
+    private static void CheckText(Image image, CanvasFit box)
     {
         Vector2 a = box.CanvasToWindow(TestPattern.TextTopLeft);
         Vector2 b = box.CanvasToWindow(TestPattern.TextTopLeft + new Vector2(400f, TestPattern.TextSize));

@@ -29,7 +29,7 @@ public sealed class ShowcaseScreenshotTests
             Image image = Raylib.LoadImage(file);
             try
             {
-                Check(image, Letterbox.For(width, height));
+                Check(image, CanvasFit.For(width, height));
             }
             finally
             {
@@ -42,7 +42,7 @@ public sealed class ShowcaseScreenshotTests
         }
     }
 
-    private static void Check(Image image, Letterbox box)
+    private static void Check(Image image, CanvasFit box)
     {
         void At(Vector2 canvas, EngineColor expected, string what) => ScreenshotTests.AssertNear(image, box.CanvasToWindow(canvas), expected, what);
 
@@ -65,7 +65,7 @@ public sealed class ShowcaseScreenshotTests
         Assert.True(Count(image, box, Showcase.LabelTopLeft + new Vector2(170f, 0f), new Vector2(100f, 50f), r => r.B > 200 && r.R < 120) > 20, "blue markup run");
     }
 
-    private static int Count(Image image, Letterbox box, Vector2 canvasTopLeft, Vector2 canvasSize, Func<Raylib_cs.Color, bool> match)
+    private static int Count(Image image, CanvasFit box, Vector2 canvasTopLeft, Vector2 canvasSize, Func<Raylib_cs.Color, bool> match)
     {
         Vector2 a = box.CanvasToWindow(canvasTopLeft);
         Vector2 b = box.CanvasToWindow(canvasTopLeft + canvasSize);

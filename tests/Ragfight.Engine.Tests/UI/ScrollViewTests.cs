@@ -129,7 +129,7 @@ public class ScrollViewTests
         view.CenterOn(grid.Children[6]);
         for (int i = 0; i < 120; i++)
         {
-            h.Input.BeginFrame(Ragfight.Engine.Rendering.Letterbox.For(1280, 720));
+            h.Input.BeginFrame(Ragfight.Engine.Rendering.CanvasFit.For(1280, 720));
             h.Root.Update(h.Input, 0f, UiHarness.Dt);
         }
 

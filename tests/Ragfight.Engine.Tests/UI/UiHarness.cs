@@ -18,7 +18,7 @@ internal sealed class UiHarness
 
     public void Frame(Vector2 pointer, bool down, float dt = Dt)
     {
-        Input.BeginFrame(Letterbox.For(1280, 720));
+        Input.BeginFrame(CanvasFit.For(1280, 720));
         Input.SetPointer(pointer, down);
         Root.Update(Input, dt, dt);
     }
@@ -43,7 +43,7 @@ internal sealed class UiHarness
 
     public void Tap(Vector2 at)
     {
-        Input.BeginFrame(Letterbox.For(1280, 720));
+        Input.BeginFrame(CanvasFit.For(1280, 720));
         Input.TapPointer(at);
         Root.Update(Input, Dt, Dt);
     }

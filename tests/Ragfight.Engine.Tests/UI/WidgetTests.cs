@@ -116,7 +116,7 @@ public class WidgetTests
 
     private static void Wheel(UiHarness h, Vector2 at, float notches)
     {
-        h.Input.BeginFrame(Letterbox.For(1280, 720));
+        h.Input.BeginFrame(CanvasFit.For(1280, 720));
         h.Input.SetPointer(at, false);
         h.Input.SetWheel(notches);
         h.Root.Update(h.Input, UiHarness.Dt, UiHarness.Dt);

@@ -46,7 +46,7 @@ public sealed class ArenaPictureTests
                 var list = new DrawList();
                 RenderPass.Of(scene).Render(list);
                 DrawStandIns(list, camera, map);
-                backend.Draw(list, Letterbox.For(Width, Height));
+                backend.Draw(list, CanvasFit.For(Width, Height));
                 Assert.True(Ragfight.Desktop.Hosting.ScreenCapture.SavePng(file));
                 Check(file, camera, map, i);
             }

@@ -30,7 +30,7 @@ public sealed class WindowRecordingTests : SavedDataTest
             {
                 scene.Tick((1f / 60f) + jitter.Range(-0.002f, 0.002f));
                 scene.EndFrame();
-                scene.Input.BeginFrame(Engine.Rendering.Letterbox.For(1280, 720));
+                scene.Input.BeginFrame(Engine.Rendering.CanvasFit.For(1280, 720));
             }
         }
 

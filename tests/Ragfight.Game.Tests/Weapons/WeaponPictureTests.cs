@@ -37,7 +37,7 @@ public sealed class WeaponPictureTests
             (Scene scene, Camera camera, List<Vector3> spots) = Stage();
             var list = new DrawList();
             RenderPass.Of(scene).Render(list);
-            backend.Draw(list, Letterbox.For(Width, Height));
+            backend.Draw(list, CanvasFit.For(Width, Height));
             Assert.True(Ragfight.Desktop.Hosting.ScreenCapture.SavePng(file));
             Image image = Raylib.LoadImage(file);
             try
