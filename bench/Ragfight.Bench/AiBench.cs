@@ -16,7 +16,8 @@ namespace Ragfight.Bench;
 /// the share that end by deaths within 120 s of play, the median play length (play: the count-downs and endless wave
 /// transitions, when nobody can fight, left out; both also with them counted), kills by cause, stuck fighters,
 /// exceptions and NaNs; then the decision cost per fighter and frame from one more match whose decisions are timed;
-/// and how often a player who only walks at the enemy and punches wins a one-on-one against one computer fighter.
+/// how often a player who only walks at the enemy and punches wins a one-on-one against one computer fighter; and
+/// the weapons that left the arena and the fastest loose ones, by what set them moving.
 /// Arguments: the number of matches, then "detail" to list every death and stuck fighter first.
 /// </summary>
 internal sealed class AiBench : IBenchSuite
@@ -36,7 +37,7 @@ internal sealed class AiBench : IBenchSuite
 
     public string Name => "ai";
 
-    public string Description => "200 computer-only matches: end share, length, kills by cause, stuck, errors; decision µs";
+    public string Description => "200 computer-only matches: end share, length, kills by cause, stuck, errors; decision µs; weapons lost";
 
     public int Run(string[] args)
     {
@@ -176,6 +177,9 @@ internal sealed class AiBench : IBenchSuite
         double walkerShare = duelsPlayed > 0 ? 100.0 * walkerWins / duelsPlayed : 0.0;
         var kills = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var unclaimed = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var weaponsLost = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        int weaponsSeen = 0;
+        var peakWeaponSpeed = new Dictionary<string, float>(StringComparer.Ordinal);
         var lengths = new List<float>();
         var matchLengths = new List<float>();
         int endedCountingAll = 0;
@@ -207,6 +211,12 @@ internal sealed class AiBench : IBenchSuite
             modeLengths[k % 2].Add(m.PlaySeconds);
             Merge(kills, m.Kills);
             Merge(unclaimed, m.Unclaimed);
+            Merge(weaponsLost, m.Weapons.Lost);
+            weaponsSeen += m.Weapons.Seen;
+            foreach ((string cause, float speed) in m.Weapons.PeakLooseSpeed)
+            {
+                peakWeaponSpeed[cause] = MathF.Max(peakWeaponSpeed.GetValueOrDefault(cause), speed);
+            }
         }
 
         float median = Median(lengths);
@@ -237,6 +247,16 @@ internal sealed class AiBench : IBenchSuite
         Console.WriteLine(string.Create(inv, $"| matches with NaN positions | {nan} | 0 |"));
         Console.WriteLine(string.Create(inv, $"| decision cost per fighter per frame | {micro:F2} µs | - |"));
         Console.WriteLine(string.Create(inv, $"| one-on-ones won by a walking, punching player | {walkerShare:F0} % ({walkerWins} of {duelsPlayed}; computer {computerWins}, the rest undecided in {AiBenchMatch.PlayLimit:F0} s) | a fair share |"));
+        Console.WriteLine();
+        Console.WriteLine(string.Create(inv, $"| weapons by what last moved them ({weaponsSeen} weapons in all) | left the arena | goal | fastest loose in the arena | goal |"));
+        Console.WriteLine("|-------|-------|------|------|------|");
+        foreach (string cause in (ReadOnlySpan<string>)["dropped", "spawned", "hit", "with holder"])
+        {
+            string goal = cause is "dropped" or "spawned" ? "0" : "-";
+            string fast = cause is "dropped" or "spawned" ? "≤ 30 m/s" : "-";
+            Console.WriteLine(string.Create(inv, $"| {cause} | {weaponsLost.GetValueOrDefault(cause)} | {goal} | {peakWeaponSpeed.GetValueOrDefault(cause):F1} m/s | {fast} |"));
+        }
+
         Console.WriteLine();
         Console.WriteLine("| cause | kills | deaths nobody is credited with |");
         Console.WriteLine("|-------|-------|-------------------------------|");

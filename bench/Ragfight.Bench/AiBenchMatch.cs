@@ -65,6 +65,9 @@ internal sealed class AiBenchMatch
     /// <summary>Deaths with nobody credited, by cause.</summary>
     public Dictionary<string, int> Unclaimed { get; } = [];
 
+    /// <summary>Weapons that left the arena, by cause, and how fast loose weapons went.</summary>
+    public AiBenchWeapons Weapons { get; } = new();
+
     public bool Ended { get; private set; }
 
     /// <summary>In a duel: the slot left standing (0 the walker, 1 the computer), or −1.</summary>
@@ -168,6 +171,7 @@ internal sealed class AiBenchMatch
             }
 
             TrackStuck();
+            Weapons.Watch(_game);
             if (_walker is not null && (!Alive(0) || !Alive(1)))
             {
                 Winner = Alive(0) ? 0 : Alive(1) ? 1 : -1;

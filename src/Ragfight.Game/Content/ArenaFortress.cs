@@ -2,7 +2,11 @@ using Ragfight.Engine.Core;
 
 namespace Ragfight.Game.Content;
 
-/// <summary>A walled courtyard with a keep, ramparts outside the walls and towers at the ends carrying turrets.</summary>
+/// <summary>
+/// A walled courtyard with a keep, ramparts outside the walls and towers at the ends carrying turrets. The towers
+/// stand taller than a fighter, so a step back from a rampart spawn is no fall off the end, and the turrets aim over
+/// the head of a fighter standing on the rampart: low ones fired into those spawns before anybody could move.
+/// </summary>
 internal static class ArenaFortress
 {
     public const int Id = 7;
@@ -15,11 +19,11 @@ internal static class ArenaFortress
     private const float WallOuter = 5.4f;
     private const float RampartTop = 1.1f;
     private const float RampartOuter = 8.2f;
-    private const float TowerTop = 2.3f;
+    private const float TowerTop = 3.1f;
     private const float TowerInner = 7.4f;
     private const float KeepTop = 1.1f;
     private const float KeepHalfWidth = 1.2f;
-    private const float TurretHeight = 2.7f;
+    private const float TurretHeight = 3.5f;
     private const float BombZ = 3.0f;
     private const float DropHeight = 7.5f;
 

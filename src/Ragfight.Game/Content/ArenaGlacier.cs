@@ -33,8 +33,9 @@ internal static class ArenaGlacier
             b.Solid("HighStep" + side, s * ShelfOuter, s * HighStepInner, HighStepTop, ShelfTop - 0.1f);
         }
 
-        b.Spawn(6.6f, ShelfTop);
-        b.Spawn(-6.6f, ShelfTop);
+        // Far enough in that a step back over the high step is no fall off the end.
+        b.Spawn(6.2f, ShelfTop);
+        b.Spawn(-6.2f, ShelfTop);
         b.Spawn(1.7f, BasinTop);
         b.Spawn(-1.7f, BasinTop);
         b.WeaponSpawn(4.5f, DropHeight);

@@ -2,7 +2,11 @@ using Ragfight.Engine.Core;
 
 namespace Ragfight.Game.Content;
 
-/// <summary>Three rooftops of different heights over two alleys, with a vent to climb, a chimney and a water tank.</summary>
+/// <summary>
+/// Three rooftops of different heights over two alleys, with a vent to climb, a chimney and a water tank. The chimney
+/// and the tank stand at the outer ends, clear of the spawns, and every spawn is a fighter's height and more from an
+/// alley or an open end: a spawn beside an alley let one short tap walk a fighter off before it had fought.
+/// </summary>
 internal static class ArenaRooftops
 {
     public const int Id = 4;
@@ -20,14 +24,14 @@ internal static class ArenaRooftops
     private const float VentLeft = 2.6f;
     private const float VentRight = 1.8f;
     private const float ChimneyTop = 2.6f;
-    private const float ChimneyLeft = 6.4f;
-    private const float ChimneyRight = 5.8f;
+    private const float ChimneyLeft = 8.0f;
+    private const float ChimneyRight = 7.4f;
     private const float TankBaseTop = 1.7f;
-    private const float TankBaseLeft = -4.4f;
-    private const float TankBaseRight = -6.2f;
+    private const float TankBaseLeft = -6.6f;
+    private const float TankBaseRight = -8.2f;
     private const float TankTop = 2.3f;
-    private const float TankLeft = -4.8f;
-    private const float TankRight = -5.8f;
+    private const float TankLeft = -7.0f;
+    private const float TankRight = -8.0f;
     private const float DropHeight = 7.5f;
 
     public static GameObject Build(Scene scene)
@@ -40,13 +44,13 @@ internal static class ArenaRooftops
         b.Solid("Chimney", ChimneyLeft, ChimneyRight, ChimneyTop, LeftRoofTop - 0.1f);
         b.Solid("TankBase", TankBaseLeft, TankBaseRight, TankBaseTop, RightRoofTop - 0.1f);
         b.Solid("Tank", TankLeft, TankRight, TankTop, TankBaseTop - 0.1f);
-        b.BombSpot(-7.4f, RightRoofTop);
+        b.BombSpot(-7.5f, TankTop);
         b.BombSpot(2.2f, VentTop);
 
-        b.Spawn(7.4f, LeftRoofTop);
-        b.Spawn(-3.6f, RightRoofTop);
-        b.Spawn(4.8f, LeftRoofTop);
-        b.Spawn(0.4f, MiddleRoofTop);
+        b.Spawn(6.2f, LeftRoofTop);
+        b.Spawn(-6.2f, RightRoofTop);
+        b.Spawn(0.6f, MiddleRoofTop);
+        b.Spawn(-4.8f, RightRoofTop);
         b.WeaponSpawn(6.0f, DropHeight);
         b.WeaponSpawn(0.5f, DropHeight);
         b.WeaponSpawn(-5.3f, DropHeight);

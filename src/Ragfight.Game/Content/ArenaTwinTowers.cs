@@ -40,8 +40,9 @@ internal static class ArenaTwinTowers
         b.Solid("SkyBridge", SkyBridgeHalfWidth, -SkyBridgeHalfWidth, SkyBridgeTop, SkyBridgeTop - SkyBridgeThickness);
         b.TurretMount(0f, TurretHeight, 0f, -1f);
 
-        b.Spawn(7.3f, GroundTop);
-        b.Spawn(-7.3f, GroundTop);
+        // The outer spawns stand on the lowest tier, a fighter's height and more from the street's open ends.
+        b.Spawn(6.0f, Tier1Top);
+        b.Spawn(-6.0f, Tier1Top);
         b.Spawn(4.5f, Tier3Top);
         b.Spawn(-4.5f, Tier3Top);
         b.WeaponSpawn(5.0f, DropHeight);

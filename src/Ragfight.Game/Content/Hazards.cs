@@ -74,6 +74,10 @@ public static partial class Hazards
         turret.laserbeam = core;
         turret.laserGlow = glow;
 
+        // Dark until its pulse lights it: an arena set up in the middle of a frame shows no beam before the fight.
+        core.Enabled = false;
+        glow.Enabled = false;
+
         SpriteRenderer housing = go.AddComponent<SpriteRenderer>();
         housing.Size = new Vector2(0.62f, 0.62f);
         housing.CornerRadius = 0.31f;

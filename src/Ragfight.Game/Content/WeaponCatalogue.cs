@@ -16,6 +16,24 @@ public static partial class WeaponCatalogue
     /// <summary>Gap between the collider's front and the muzzle (m), wider than the largest projectile.</summary>
     public const float MuzzleClearance = 0.16f;
 
+    /// <summary>
+    /// Spin (rad/s, in the play plane) a dropped or spawned weapon starts tumbling with: about one and a half turns
+    /// a second, easy to follow, well inside <see cref="Weapon.MaxAngularVelocity"/>.
+    /// </summary>
+    public const float TumbleSpin = 9f;
+
+    /// <summary>Upward speed (m/s) of a weapon dropped from a hand: a hop of about half a metre for every gun.</summary>
+    public const float DropTossSpeed = 3f;
+
+    /// <summary>Angular drag (1/s) of a loose weapon, so that a tumbling gun stops rolling soon after it lands.</summary>
+    public const float LooseAngularDrag = 1.5f;
+
+    /// <summary>
+    /// Pull (rad/s² per radian) that tips a gun come to rest with its barrel steep over: more than gravity's hold
+    /// on any gun standing on its butt and grip, so that every gun ends lying down.
+    /// </summary>
+    public const float SettlePull = 800f;
+
     private static readonly Lazy<Func<Scene, GameObject>[]> _templates = new(BuildTemplates);
 
     /// <summary>Every weapon template; a template's <see cref="Weapon.id"/> is its index here.</summary>
@@ -44,11 +62,13 @@ public static partial class WeaponCatalogue
         Rigidbody rb = go.AddComponent<Rigidbody>();
         rb.Mass = kind.Mass;
         rb.Drag = 0.4f;
-        rb.AngularDrag = 1.5f;
-        rb.Constraints = RigidbodyConstraints.LockToPlayPlane | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ;
+        rb.AngularDrag = LooseAngularDrag;
+        rb.MaxAngularVelocity = Weapon.MaxAngularVelocity;
+        rb.Constraints = Weapon.LooseConstraints;
         (Vector2 min, Vector2 max) = Bounds(kind.Strokes);
 
-        // The collider stops short of the muzzle so that a shot never starts inside its own gun.
+        // One box round the silhouette: a blast or a hit pushes a body once per collider it touches. The box stops
+        // short of the muzzle so that a shot never starts inside its own gun.
         max.X = MathF.Min(max.X, kind.Muzzle.X - MuzzleClearance);
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(max.X - min.X, max.Y - min.Y, Thickness);
@@ -64,6 +84,10 @@ public static partial class WeaponCatalogue
 
         Weapon w = go.AddComponent<Weapon>();
         w.id = id;
+        w.tumbleSpin = TumbleSpin;
+        w.tossSpeed = DropTossSpeed;
+        w.looseAngularDrag = LooseAngularDrag;
+        w.settlePull = SettlePull;
         w.itemName = kind.Name;
         w.sprName = "weapon-" + kind.Name.ToLowerInvariant().Replace(' ', '-');
         w.priceCoin = kind.PriceCoin;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Game.Persistence;
 using Ragfight.Game.Stickman;
+using Ragfight.Game.Weapons;
 
 namespace Ragfight.Game.Match;
 
@@ -110,6 +111,7 @@ public sealed partial class Game
 
     public void EndGame()
     {
+        EndFight();
         DeFreezeAll();
         CharacterInformation? player = PlayerFighter;
         if (playingMode == GameplayMode.ADVENTURE)
@@ -170,6 +172,13 @@ public sealed partial class Game
         _controlBeforePause = false;
     }
 
+    /// <summary>The wave is cleared or the result decided: nothing still in flight may change it.</summary>
+    private void EndFight()
+    {
+        _fightOn = false;
+        RemoveProjectiles();
+    }
+
     private bool AnyComputerAlive()
     {
         for (int i = 1; i < FighterSlots; i++)
@@ -191,7 +200,7 @@ public sealed partial class Game
     /// </summary>
     private void KnockOutLeavers()
     {
-        if (!inGameplay || InWaveTransition || playingMap is null)
+        if (!_fightOn || playingMap is null)
         {
             return;
         }
@@ -200,9 +209,11 @@ public sealed partial class Game
         for (int i = 0; i < players.Length; i++)
         {
             CharacterInformation? f = players[i];
-            if (InPlay(f) && f!.isAlive && !f.freeze && f.mainRig is { } rig && Outside(rig.Position - origin, playingMap))
+            if (InPlay(f) && f!.isAlive && !f.freeze && f.mainRig is { } rig && Outside(rig.Position - origin, playingMap)
+                && f.GetComponent<CharacterHealth>() is { } health)
             {
-                f.GetComponent<CharacterHealth>()?.TakeDamage(CharacterPart.KillZoneDamage, null, false);
+                health.lastSource = DamageSource.Fall;
+                health.TakeDamage(CharacterPart.KillZoneDamage, null, false);
             }
         }
     }

@@ -31,6 +31,7 @@ public sealed partial class Game
 
         adventureUI?.Hide();
         inGameplay = false;
+        _fightOn = false;
         shopcoin?.ShowCoinTopRight(true);
         StopMatchRoutines();
         ResetClock();
@@ -82,6 +83,7 @@ public sealed partial class Game
     {
         SeedMatch();
         inGameplay = true;
+        _fightOn = false;
         isWinAdventureMode = false;
         RefreshBackpack();
         playerController?.GameObject.SetActive(true);
@@ -142,7 +144,7 @@ public sealed partial class Game
         playingMap = null;
     }
 
-    /// <summary>Ends every projectile still in flight, so none outlives its match (or hits the menu's demo fighters).</summary>
+    /// <summary>Ends every projectile still in flight, so none outlives its wave or match (or hits the menu's demo fighters).</summary>
     private void RemoveProjectiles()
     {
         _projectiles.Clear();
@@ -224,6 +226,7 @@ public sealed partial class Game
     /// <summary>Play starts: everybody moves, the equipped weapon (first wave only), controls, drops, maybe crates.</summary>
     public void AfterCount()
     {
+        _fightOn = true;
         DeFreezeAll();
         SetComputerControl(true);
         CharacterInformation? player = PlayerFighter;

@@ -15,9 +15,6 @@ public sealed partial class Game
     /// <summary>Alpha of a fighter's health bar in its slot colour.</summary>
     public const float HealthBarAlpha = 0.627451f;
 
-    /// <summary>Torque (as an acceleration, rad/s²) that sets a dropped weapon tumbling.</summary>
-    public const float DropTumble = 1_000_000f;
-
     /// <summary>Crates fall from this height at a whole z in [<see cref="CrateMinZ"/>, <see cref="CrateMaxZ"/>].</summary>
     public const float CrateHeight = 6f;
 
@@ -197,7 +194,7 @@ public sealed partial class Game
         else
         {
             SetCharacterLayer(go, PhysicsLayers.LooseWeapon);
-            go.GetComponent<Rigidbody>()?.AddTorque(Vector3.UnitX * DropTumble, ForceMode.Acceleration);
+            weapon.StartTumble(0f);
         }
 
         weaponCreated.Add(weapon);

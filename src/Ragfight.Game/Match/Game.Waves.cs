@@ -21,6 +21,7 @@ public sealed partial class Game
 
     public IEnumerator<Wait> coroNextWave()
     {
+        EndFight();
         DropPendingOffer();
         StopCoroutine(SpawnExplodingBoxCoro);
         DestroyCrates();

@@ -150,6 +150,7 @@ public sealed partial class Game : Component
     private readonly List<Bullet> _projectiles = [];
     private bool _paused;
     private bool _controlBeforePause;
+    private bool _fightOn;
 
     public enum GameplayMode
     {
@@ -182,6 +183,18 @@ public sealed partial class Game : Component
 
     /// <summary>True while the endless wave transition runs.</summary>
     public bool InWaveTransition => nextGameCoro is { IsRunning: true };
+
+    /// <summary>True from the end of a count-down until the wave is cleared or the match's result is decided.</summary>
+    public bool FightOn => _fightOn;
+
+    /// <summary>
+    /// A match is on but its fight is not: set-up, count-down, wave transition or ending. Nothing in the arena may hurt
+    /// a fighter then and nobody may start an attack, so nothing changes a result before or after it is decided.
+    /// </summary>
+    public bool HoldsFire => inGameplay && !_fightOn;
+
+    /// <summary>Whether the match controller of <paramref name="scene"/>, if it has one, holds fire now.</summary>
+    public static bool HoldsFireIn(Scene scene) => scene.Services.Get<Game>() is { HoldsFire: true };
 
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
     public string Text(string key) => language?.Text(key) ?? string.Empty;
@@ -227,7 +240,12 @@ public sealed partial class Game : Component
             {
                 if (InPlay(players[i]))
                 {
-                    players[i]!.GetComponent<CharacterHealth>()?.TakeDamage(1000f, player, false);
+                    CharacterHealth? health = players[i]!.GetComponent<CharacterHealth>();
+                    if (health is not null)
+                    {
+                        health.lastSource = default;
+                        health.TakeDamage(1000f, player, false);
+                    }
                 }
             }
         }
@@ -238,9 +256,10 @@ public sealed partial class Game : Component
         }
 
         // Ends the player's run on demand, so a play-through reaches the results without waiting for a defeat.
-        if (input.GetKeyDown(Key.K) && InPlay(player))
+        if (input.GetKeyDown(Key.K) && InPlay(player) && player!.GetComponent<CharacterHealth>() is { } own)
         {
-            player!.GetComponent<CharacterHealth>()?.TakeDamage(1000f, null, false);
+            own.lastSource = default;
+            own.TakeDamage(1000f, null, false);
         }
     }
 

@@ -23,9 +23,6 @@ public partial class CharacterFighting
     private const float FlipThreshold = 1e-4f;
 
     private static readonly Vector3 _dropLift = new(0f, 10f, 0f);
-    private static readonly Vector3 _dropTwist = new(0f, 1000f, 0f);
-    private static readonly Vector3 _dropToss = new(0f, 50f, 0f);
-    private static readonly Vector3 _dropTumble = new(1000000f, 0f, 0f);
 
     private BallJoint? _grip;
 
@@ -91,7 +88,7 @@ public partial class CharacterFighting
         OnWeaponChange?.Invoke(true);
     }
 
-    /// <summary>Lets the held weapon go with a toss up and a spin; nothing with empty hands.</summary>
+    /// <summary>Lets the held weapon go with a toss up and a tumble; nothing with empty hands.</summary>
     public void DropWeapon()
     {
         Weapon? w = weapon;
@@ -107,18 +104,26 @@ public partial class CharacterFighting
             return;
         }
 
-        Rigidbody? body = w.body;
-        body?.AddForce(_dropLift, ForceMode.Force);
-        body?.AddTorque(_dropTwist, ForceMode.Force);
+        // It leaves with the hand's motion and nothing of the hold: neither a shot's kick this frame, which the grip
+        // would have carried into the arm, nor the hold's pull gathered for the next step, which alone threw guns
+        // off at up to 200 m/s.
+        if (w.body is { } body)
+        {
+            body.ClearPushes();
+            if (rightHand is not null)
+            {
+                body.Velocity = rightHand.Velocity;
+            }
+        }
+
+        w.body?.AddForce(_dropLift, ForceMode.Force);
         SetStayInPlane(w, true);
         w.GoLooseAfter(DropGrace, looseLayer);
         DestroyJoint();
-        if (body is not null)
-        {
-            body.AddForce(_dropToss, ForceMode.Impulse);
-            body.AddTorque(_dropTumble, ForceMode.Acceleration);
-            body.AngularDrag = 0f;
-        }
+
+        // No twist about the vertical: a loose weapon turns only in the play plane, and a twist pushed through the
+        // gun's small inertia spun it out of the plane within the step.
+        w.StartTumble(w.tossSpeed);
 
         w.Transform.LocalScale = Vector3.One * LooseScale;
         weapon = null;

@@ -83,9 +83,17 @@ public partial class CharacterFighting : Component
     /// <summary>A weapon is in hand (a removed one no longer counts).</summary>
     public bool hasWeapon => weapon is not null && weapon.GameObject.InScene;
 
-    /// <summary>One attack: a shot with a weapon in hand, else a punch; a camera kick against the aim when it happened.</summary>
+    /// <summary>
+    /// One attack: a shot with a weapon in hand, else a punch; a camera kick against the aim when it happened. None
+    /// while the match holds fire: fighters stay free to move as a match ends, but nothing they do may change it.
+    /// </summary>
     public bool Attack()
     {
+        if (Match.Game.HoldsFireIn(Scene))
+        {
+            return false;
+        }
+
         ForgetRemovedWeapon();
         bool ok = hasWeapon ? DoShoot() : DoPunch();
         if (ok && aimHelper?.aimTarget is not null && aimHelper.aimPosition is not null)

@@ -33,6 +33,9 @@ public sealed class CharacterHealth : Component
     public float sinceLastEnemyAttack;
     public CharacterInformation? lastEnemyAttack;
 
+    /// <summary>What dealt the blow being taken, set just before it arrives; at a death, what killed (the kill feed's cause).</summary>
+    public Weapons.DamageSource lastSource;
+
     /// <summary>After every accepted hit: the attacker (or none) and the damage after the head-shot factor, before reduction.</summary>
     public event Action<CharacterInformation?, float>? OnStickmanTakeDamage;
 
@@ -107,6 +110,7 @@ public sealed class CharacterHealth : Component
         }
 
         info.PlayDie();
+        info.ShowDeath();
         info.isAlive = false;
         fighting?.DropWeapon();
         CharacterInformation? killer = null;

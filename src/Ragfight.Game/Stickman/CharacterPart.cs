@@ -13,7 +13,6 @@ public sealed class CharacterPart : Component
 {
     public const string KillOnTouchTag = "KillOnTouch";
 
-    /// <summary>Damage of a kill zone: above the cooldown bypass, more than any health.</summary>
     /// <summary>What a kill zone deals (and a fall below every floor): more than any health.</summary>
     public const float KillZoneDamage = 1000f;
 
@@ -24,11 +23,25 @@ public sealed class CharacterPart : Component
     public CharacterHealth? health;
     public bool isHead;
 
-    /// <summary>A hit: damage through the health (which may discard it), then the knock-back and the hit effect regardless.</summary>
-    public void TakeDamage(float damage, CharacterInformation? info, Vector3 force)
+    /// <summary>
+    /// A hit: damage through the health (which may discard it), then the knock-back and the hit effect regardless.
+    /// None lands while the match holds fire: a punch still swinging as a wave is cleared or a match decided would
+    /// otherwise change the result.
+    /// </summary>
+    public void TakeDamage(float damage, CharacterInformation? info, Vector3 force, DamageSource source = default)
     {
+        if (Match.Game.HoldsFireIn(Scene))
+        {
+            return;
+        }
+
         Resolve();
-        health?.TakeDamage(damage, info, isHead);
+        if (health is not null)
+        {
+            health.lastSource = source;
+            health.TakeDamage(damage, info, isHead);
+        }
+
         rig?.AddForce(force, ForceMode.Impulse);
 
         // A zero push has no direction: the effect then keeps the rotation it has.
@@ -55,6 +68,13 @@ public sealed class CharacterPart : Component
         GameObject other = collision.GameObject;
         if (other.CompareTag(KillOnTouchTag))
         {
+            // A body still flying from the blow that cleared the wave or decided the match lands harmless.
+            if (Match.Game.HoldsFireIn(Scene))
+            {
+                return;
+            }
+
+            health.lastSource = DamageSource.Fall;
             health.TakeDamage(KillZoneDamage, null, false);
             float? angle = other.Name switch
             {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Physics;
 using Ragfight.Game.Control;
+using Ragfight.Game.Weapons;
 
 namespace Ragfight.Game.Stickman;
 
@@ -67,7 +68,7 @@ public sealed class CharacterPunch : Component
         Vector3 aim = aimHelper?.Value ?? Vector3.Zero;
         Vector3 force = aim * (forceMultiplier * 15f) * 75f;
         CharacterPart? part = other.GetComponent<CharacterPart>();
-        part?.TakeDamage(PunchDamage, info, force);
+        part?.TakeDamage(PunchDamage, info, force, DamageSource.Punch);
     }
 
     protected override void OnCollisionEnter(Collision collision)

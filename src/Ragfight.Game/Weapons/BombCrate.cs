@@ -57,6 +57,7 @@ public sealed class BombCrate : Component
         {
             explode.damager = shooter;
             explode.damage = damage;
+            explode.cause = DamageSource.Crate;
             explode.Transform.SetParent(null);
             explode.Explode();
             Scene.Destroy(explode.GameObject, BlastRemoval);
@@ -69,7 +70,8 @@ public sealed class BombCrate : Component
 
     protected override void Update()
     {
-        if (!auto || blown)
+        // A crate's own countdown waits for the fight, like every other hazard.
+        if (!auto || blown || Match.Game.HoldsFireIn(Scene))
         {
             return;
         }

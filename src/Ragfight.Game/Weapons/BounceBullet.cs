@@ -107,7 +107,7 @@ public class BounceBullet : Bullet
         CharacterPart? part = rb.GetComponent<CharacterPart>();
         if (part is not null)
         {
-            part.TakeDamage(damage, Credited, Heading() * KnockBack);
+            part.TakeDamage(damage, Credited, Heading() * KnockBack, new DamageSource(DamageCause.Shot, weaponId));
             Remove();
             return;
         }

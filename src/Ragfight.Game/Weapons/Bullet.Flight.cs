@@ -28,7 +28,7 @@ public partial class Bullet
             CharacterPart? part = rb.GetComponent<CharacterPart>();
             if (part is not null)
             {
-                part.TakeDamage(damage, Credited, moveDirection * KnockBack);
+                part.TakeDamage(damage, Credited, moveDirection * KnockBack, new DamageSource(DamageCause.Shot, weaponId));
                 Remove();
                 return;
             }

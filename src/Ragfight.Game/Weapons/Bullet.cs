@@ -52,6 +52,9 @@ public partial class Bullet : Component
     /// <summary>Who fired it, credited with its hits; none for a shot that left a dropped weapon.</summary>
     public CharacterInformation? shooter;
 
+    /// <summary>Id of the weapon that fired it, for the kill feed; none when it was not fired by a weapon.</summary>
+    public int? weaponId;
+
     /// <summary>Impact effect in the bullet's tree; its particles live in the world, so they outlast the bullet.</summary>
     public ParticleSystem? hitpar;
 
@@ -200,6 +203,7 @@ public partial class Bullet : Component
         IsLive = true;
         GameObject.Layer = _templateLayer;
         shooter = null;
+        weaponId = null;
         Transform.SetPositionAndRotation(position, rotation);
         _sweepFrom = position;
         _launchPoint = position;

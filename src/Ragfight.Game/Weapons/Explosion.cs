@@ -35,6 +35,9 @@ public sealed class Explosion : Component
     /// <summary>Who is credited with the damage; set just before the blast goes off.</summary>
     public CharacterInformation? damager;
 
+    /// <summary>What the blast's hits are put down to (a grenade of some weapon, a crate); set with the damager.</summary>
+    public DamageSource cause;
+
     /// <summary>The main blast effect (flash and fireball).</summary>
     public ParticleSystem? particle;
 
@@ -110,7 +113,7 @@ public sealed class Explosion : Component
                 // A part whose centre lies beyond the reach only brushed the sphere: no hit at all.
                 if (amount > 0f)
                 {
-                    part.TakeDamage(amount, damager, Vector3.Zero);
+                    part.TakeDamage(amount, damager, Vector3.Zero, cause);
                 }
             }
 

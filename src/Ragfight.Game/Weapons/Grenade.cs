@@ -37,6 +37,7 @@ public class Grenade : Bullet
         if (explode is not null && explode.GameObject.InScene)
         {
             explode.SetDamager(Credited, damage);
+            explode.cause = new DamageSource(DamageCause.Grenade, weaponId);
 
             // A pooled grenade keeps its blast for the next flight; its particles and sound play on where it went off.
             explode.reusable = IsPooled;

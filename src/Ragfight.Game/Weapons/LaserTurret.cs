@@ -20,12 +20,28 @@ public sealed class LaserTurret : Laser
 
     protected override void Update()
     {
+        // Dark and harmless outside the fight.
+        if (Match.Game.HoldsFireIn(Scene))
+        {
+            if (laserbeam is not null)
+            {
+                laserbeam.Enabled = false;
+            }
+
+            if (laserGlow is not null)
+            {
+                laserGlow.Enabled = false;
+            }
+
+            return;
+        }
+
         if (!CastBeam() || !firing || startRaycastPoint is null)
         {
             return;
         }
 
         CharacterPart? part = hit.Collider.GameObject.GetComponent<CharacterPart>();
-        part?.TakeDamage(BeamDamage, null, StickmanMath.SafeNormalize(startRaycastPoint.Position - Transform.Position));
+        part?.TakeDamage(BeamDamage, null, StickmanMath.SafeNormalize(startRaycastPoint.Position - Transform.Position), DamageSource.Laser);
     }
 }

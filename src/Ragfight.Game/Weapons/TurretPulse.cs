@@ -22,13 +22,40 @@ public sealed class TurretPulse : Component
     /// <summary>Seconds the sight line is shown, then hidden, while it blinks.</summary>
     public float blinkSeconds = 0.1f;
 
-    /// <summary>Seconds into the cycle (rest first, then fire); set at mounting to stagger turrets.</summary>
+    /// <summary>
+    /// Seconds into the cycle (rest first, then fire); set at mounting to stagger turrets. One set inside the burst
+    /// rests out its first cycle instead, so that every fight opens with each turret resting.
+    /// </summary>
     public float clock;
 
-    // Set before the turret's first frame, or a turret mounted resting would fire once.
-    protected override void Start() => Advance(0f);
+    private float _startClock;
+    private bool _openingRest;
 
-    protected override void Update() => Advance(Time.DeltaTime);
+    // Set before the turret's first frame, or a turret mounted resting would fire once.
+    protected override void Start()
+    {
+        _startClock = clock;
+        Rewind();
+    }
+
+    protected override void Update()
+    {
+        // Outside the fight the turret waits dark with its cycle rewound, so every fight opens on its rest and warning.
+        if (Match.Game.HoldsFireIn(Scene))
+        {
+            Rewind();
+            return;
+        }
+
+        Advance(Time.DeltaTime);
+    }
+
+    private void Rewind()
+    {
+        clock = _startClock;
+        _openingRest = clock >= restSeconds;
+        Advance(0f);
+    }
 
     private void Advance(float deltaTime)
     {
@@ -38,10 +65,16 @@ public sealed class TurretPulse : Component
             return;
         }
 
-        clock = (clock + deltaTime) % cycle;
-        bool firing = clock >= restSeconds;
+        float next = clock + deltaTime;
+        if (next >= cycle)
+        {
+            _openingRest = false;
+        }
+
+        clock = next % cycle;
+        bool firing = clock >= restSeconds && !_openingRest;
         float untilFire = restSeconds - clock;
-        bool sight = !firing && untilFire <= warnSeconds && blinkSeconds > 0f && (int)(untilFire / blinkSeconds) % 2 == 0;
+        bool sight = !firing && untilFire > 0f && untilFire <= warnSeconds && blinkSeconds > 0f && (int)(untilFire / blinkSeconds) % 2 == 0;
         turret.firing = firing;
         if (turret.laserbeam is not null)
         {

@@ -24,7 +24,8 @@ public sealed class TurretSweep : Component
             return;
         }
 
-        _phase = (_phase + (Time.DeltaTime / period)) % 1f;
+        // Outside the fight the turret holds its mounted aim, the pose every fight starts from.
+        _phase = Match.Game.HoldsFireIn(Scene) ? 0f : (_phase + (Time.DeltaTime / period)) % 1f;
         float degrees = Math.Clamp(amplitude, 0f, 90f) * MathF.Sin(_phase * MathF.Tau);
 
         // World x is the axis across the play plane, so the beam stays on it.

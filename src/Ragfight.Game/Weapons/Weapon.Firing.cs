@@ -155,7 +155,7 @@ public partial class Weapon
     public void RecoilForce()
     {
         Vector3 back = -MuzzleForward;
-        body?.AddForce(back * SelfKick, ForceMode.Impulse);
+        Kick(back * SelfKick);
         owner?.holderRig?.AddForce(back * recoilForce, ForceMode.Impulse);
     }
 
@@ -176,6 +176,13 @@ public partial class Weapon
             return;
         }
 
+        // The rest of a burst begun before the wave was cleared or the match decided is never fired.
+        if (Match.Game.HoldsFireIn(Scene))
+        {
+            _burstLeft = 0;
+            return;
+        }
+
         _burstWait -= dt;
         while (_burstLeft > 0 && _burstWait <= BurstSlack)
         {
@@ -187,7 +194,7 @@ public partial class Weapon
 
     private void FireBurstBullet()
     {
-        body?.AddForce(-MuzzleForward * BurstKick, ForceMode.Impulse);
+        Kick(-MuzzleForward * BurstKick);
         Fire(bulletPrefab);
     }
 
@@ -202,7 +209,12 @@ public partial class Weapon
 
         Transform muzzle = muzzleTransform ?? Transform;
         Bullet? bullet = ProjectilePool.Of(Scene).Spawn(template, muzzle.Position, muzzle.Rotation);
-        bullet?.SetBullet(damage, owner);
+        if (bullet is not null)
+        {
+            bullet.SetBullet(damage, owner);
+            bullet.weaponId = id;
+        }
+
         return bullet;
     }
 }

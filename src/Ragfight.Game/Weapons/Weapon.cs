@@ -27,6 +27,19 @@ public partial class Weapon : Component
 
     public const float MaxAngularVelocity = 15f;
 
+    /// <summary>Lying loose a weapon only turns inside the play plane, so it is never seen edge-on.</summary>
+    public const RigidbodyConstraints LooseConstraints =
+        RigidbodyConstraints.LockToPlayPlane | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ;
+
+    /// <summary>A loose weapon slower than this (m/s) is on the floor or against something, not in flight.</summary>
+    public const float RestSpeed = 0.5f;
+
+    /// <summary>Radians from level within which a weapon at rest counts as lying down and is left alone.</summary>
+    public const float SettleAngle = 0.3f;
+
+    /// <summary>Damping (1/s) of the settling pull's turn, enough that the weapon does not rock past level.</summary>
+    public const float SettleDamping = 25f;
+
     /// <summary>Impulse in N·s kicking the weapon itself back on every shot.</summary>
     public const float SelfKick = 20f;
 
@@ -102,6 +115,21 @@ public partial class Weapon : Component
 
     public AudioSource? source;
 
+    /// <summary>Spin in rad/s, inside the play plane, that a weapon let go of starts tumbling with.</summary>
+    public float tumbleSpin;
+
+    /// <summary>Upward speed in m/s a weapon dropped from a hand is tossed with, whatever it weighs.</summary>
+    public float tossSpeed;
+
+    /// <summary>Angular drag (1/s) of the weapon lying loose: its tumble dies down once it is on the floor.</summary>
+    public float looseAngularDrag;
+
+    /// <summary>
+    /// Turning acceleration (rad/s² per radian beyond <see cref="SettleAngle"/>) that tips a loose weapon come to
+    /// rest with its barrel steep over until it lies; 0 leaves it standing.
+    /// </summary>
+    public float settlePull;
+
     /// <summary>Every collider in the weapon's tree; weapon handling moves them between physics layers.</summary>
     public Collider[] cols = [];
 
@@ -144,6 +172,39 @@ public partial class Weapon : Component
 
         owner = null;
         Scene.Destroy(GameObject, EmptyRemoval);
+    }
+
+    /// <summary>
+    /// Lets the weapon go loose: from now on it turns only inside the play plane and with the loose drag, and it
+    /// starts turning end over end at <see cref="tumbleSpin"/> while it moves up by <paramref name="toss"/> m/s more.
+    /// A spin given as a speed, not as a push over the step, so that nothing spins past the cap inside the step and
+    /// flings the weapon off a wall.
+    /// </summary>
+    public void StartTumble(float toss)
+    {
+        Rigidbody? rb = body;
+        if (rb is null)
+        {
+            return;
+        }
+
+        rb.Constraints = LooseConstraints;
+        rb.AngularDrag = looseAngularDrag;
+        rb.AddTorque(Vector3.UnitX * tumbleSpin, ForceMode.VelocityChange);
+        rb.AddForce(Vector3.UnitY * toss, ForceMode.VelocityChange);
+    }
+
+    /// <summary>
+    /// The kick of a shot on the gun itself, sized for a gun in a hand, whose grip carries it into the arm. A loose
+    /// gun (a burst finishing after its last round made the holder drop it) takes none: alone it flew off at up to
+    /// 100 m/s.
+    /// </summary>
+    private void Kick(Vector3 impulse)
+    {
+        if (owner is not null)
+        {
+            body?.AddForce(impulse, ForceMode.Impulse);
+        }
     }
 
     /// <summary>
@@ -198,10 +259,8 @@ public partial class Weapon : Component
             return;
         }
 
-        // Loose, it only turns inside the play plane so it never tips flat; held, it may roll to stay upright.
-        RigidbodyConstraints wanted = owner is null
-            ? RigidbodyConstraints.LockToPlayPlane | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ
-            : RigidbodyConstraints.LockToPlayPlane;
+        // Held, it may roll about its barrel to stay upright.
+        RigidbodyConstraints wanted = owner is null ? LooseConstraints : RigidbodyConstraints.LockToPlayPlane;
         if (rb.Constraints != wanted)
         {
             rb.Constraints = wanted;
@@ -211,6 +270,36 @@ public partial class Weapon : Component
         {
             KeepUpright(rb, owner);
         }
+        else
+        {
+            Settle(rb);
+        }
+    }
+
+    /// <summary>
+    /// Tips a weapon resting on its butt and grip, or on its muzzle, over until its barrel is within
+    /// <see cref="SettleAngle"/> of level. Solid in three dimensions it would fall onto its side; kept in the play
+    /// plane it could stand there like a post. A damped pull, so it lies down without rocking; nothing in flight.
+    /// </summary>
+    private void Settle(Rigidbody rb)
+    {
+        if (settlePull <= 0f || rb.IsKinematic || rb.Velocity.LengthSquared() > RestSpeed * RestSpeed)
+        {
+            return;
+        }
+
+        // Signed angle about the plane's normal from the barrel to the nearer level pose, muzzle first or last.
+        Vector3 barrel = Transform.Right;
+        Vector3 level = new(0f, 0f, barrel.Z >= 0f ? 1f : -1f);
+        float angle = MathF.Atan2(Vector3.Cross(barrel, level).X, Vector3.Dot(barrel, level));
+        float beyond = MathF.Abs(angle) - SettleAngle;
+        if (beyond <= 0f)
+        {
+            return;
+        }
+
+        float pull = (MathF.Sign(angle) * beyond * settlePull) - (rb.AngularVelocity.X * SettleDamping);
+        rb.AddTorque(Vector3.UnitX * pull, ForceMode.Acceleration);
     }
 
     private void Initialise()

@@ -125,8 +125,10 @@ public sealed class HazardTests
         LaserTurret turret = spawned[0].GetComponent<LaserTurret>()!;
         Assert.True(Vector3.Dot(turret.ray.direction, mounts[0].Right) > 0.95f);
 
-        // The two turrets take turns: one fires while the other rests.
+        // Both open on a rest, then the two take turns: one fires while the other rests.
         LaserTurret other = spawned[1].GetComponent<LaserTurret>()!;
+        Assert.False(turret.firing || other.firing);
+        scene.Advance((int)(Hazards.TurretRestSeconds * 60f) + 4);
         for (int frame = 0; frame < 320; frame += 8)
         {
             scene.Advance(8);
