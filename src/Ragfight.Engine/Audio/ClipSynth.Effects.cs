@@ -13,13 +13,36 @@ public static partial class ClipSynth
         return Dsp.Finish("punch", b, Rate, 0.7f);
     }
 
-    private static AudioClip Hit()
+    public static AudioClip Hit()
     {
         var b = new float[(int)(0.35f * Rate)];
         SynthVoice.Tone(b, Rate, 0f, 0.35f, Waveform.Sine, 115f, 50f, 0.05f, 0.002f, 0.07f, 1f);
         SynthVoice.Noise(b, Rate, 0f, 0.3f, 111, NoiseBand.Low, 1200f, 250f, 0.03f, 0.9f, 0.001f, 0.04f, 0.9f);
         SynthVoice.Drive(b, 2.2f);
         return Dsp.Finish("hit", b, Rate, 0.75f);
+    }
+
+    /// <summary>A fist cutting the air: two bands of noise that open and close, with no impact in it.</summary>
+    public static AudioClip Swing()
+    {
+        var b = new float[(int)(0.26f * Rate)];
+        SynthVoice.Noise(b, Rate, 0f, 0.26f, 171, NoiseBand.Band, 450f, 1700f, 0.12f, 1.3f, 0.07f, 0.06f, 0.9f);
+        SynthVoice.Noise(b, Rate, 0.02f, 0.2f, 172, NoiseBand.Band, 1400f, 3600f, 0.08f, 1.6f, 0.05f, 0.04f, 0.35f);
+        Soften(b, 6000f);
+        return Dsp.Finish("swing", b, Rate, 0.4f, 0.004f, 0.04f);
+    }
+
+    /// <summary>A fighter going down: a soft thud under a round tone that sighs down about two octaves.</summary>
+    public static AudioClip Die()
+    {
+        const float Length = 0.75f;
+        var b = new float[(int)(Length * Rate)];
+        SynthVoice.Tone(b, Rate, 0f, 0.3f, Waveform.Sine, 130f, 48f, 0.06f, 0.002f, 0.08f, 0.9f);
+        SynthVoice.Noise(b, Rate, 0f, 0.2f, 181, NoiseBand.Low, 900f, 250f, 0.05f, 0.8f, 0.002f, 0.05f, 0.4f);
+        SynthVoice.Tone(b, Rate, 0.03f, Length - 0.03f, Waveform.Triangle, 620f, 150f, 0.22f, 0.006f, 0.3f, 0.7f, 5f, 0.01f);
+        SynthVoice.Tone(b, Rate, 0.03f, Length - 0.03f, Waveform.Sine, 310f, 75f, 0.22f, 0.006f, 0.28f, 0.45f);
+        Soften(b, 3500f);
+        return Dsp.Finish("die", b, Rate, 0.6f, 0.002f, 0.08f);
     }
 
     private static AudioClip Headshot()
@@ -47,7 +70,7 @@ public static partial class ClipSynth
         return Dsp.Finish("explosion", b, Rate, 0.92f, 0.0005f, 0.25f);
     }
 
-    private static AudioClip Jump()
+    public static AudioClip Jump()
     {
         var b = new float[(int)(0.24f * Rate)];
         SynthVoice.Tone(b, Rate, 0f, 0.24f, Waveform.Triangle, 200f, 720f, 0.09f, 0.004f, 0.09f, 1f);
@@ -63,7 +86,7 @@ public static partial class ClipSynth
         return Dsp.Finish("land", b, Rate, 0.5f);
     }
 
-    private static AudioClip Pickup()
+    public static AudioClip Pickup()
     {
         var b = new float[(int)(0.32f * Rate)];
         SynthVoice.Tone(b, Rate, 0f, 0.1f, Waveform.Triangle, Dsp.NoteHz(88), Dsp.NoteHz(88), 0f, 0.003f, 0.08f, 0.8f);

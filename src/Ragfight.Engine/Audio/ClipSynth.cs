@@ -21,6 +21,8 @@ public static partial class ClipSynth
         Laser = Gunshot("laser", GunshotRecipe.Laser),
         Punch = Punch(),
         Hit = Hit(),
+        Swing = Swing(),
+        Die = Die(),
         Headshot = Headshot(),
         Explosion = Explosion(),
         Jump = Jump(),

@@ -22,6 +22,12 @@ public sealed class SoundBank
     /// <summary>A blow landing on a body.</summary>
     public required AudioClip Hit { get; init; }
 
+    /// <summary>A fist swung through the air, landing or not.</summary>
+    public required AudioClip Swing { get; init; }
+
+    /// <summary>A fighter going down.</summary>
+    public required AudioClip Die { get; init; }
+
     public required AudioClip Headshot { get; init; }
 
     public required AudioClip Explosion { get; init; }
@@ -51,7 +57,7 @@ public sealed class SoundBank
     /// <summary>Every clip, effects first, the music last.</summary>
     public IReadOnlyList<AudioClip> All =>
     [
-        Pistol, Rifle, Shotgun, Sniper, Smg, Launcher, Laser, Punch, Hit, Headshot, Explosion, Jump, Land, Pickup, Click,
+        Pistol, Rifle, Shotgun, Sniper, Smg, Launcher, Laser, Punch, Hit, Swing, Die, Headshot, Explosion, Jump, Land, Pickup, Click,
         Coin, CountdownBeep, GoBeep, Victory, Defeat, Music,
     ];
 }

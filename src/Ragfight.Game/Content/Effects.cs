@@ -6,7 +6,7 @@ using Ragfight.Game.Stickman;
 namespace Ragfight.Game.Content;
 
 /// <summary>
-/// The fighter's seven particle effects and how they look. The effects that <see cref="CharacterParticles"/> turns
+/// The fighter's eight particle effects, its two rings and its immortality bubble, and how they look. The effects that <see cref="CharacterParticles"/> turns
 /// before a play (fall-out, punch, hit) emit along their object's +z; the others emit along +y, up while the fighter
 /// stands. Speeds are world units per second, sizes world units.
 /// </summary>
@@ -43,7 +43,7 @@ public static partial class Effects
 
     // Green motes rising around the body.
     private static readonly Recipe _heal = new(
-        Capacity: 64, Lifetime: new(0.7f, 1.3f), Speed: new(0.4f, 1.4f), Size: new(0.09f, 0.19f), Spread: 25f,
+        Capacity: 64, Lifetime: new(0.7f, 1.3f), Speed: new(0.6f, 2f), Size: new(0.12f, 0.26f), Spread: 25f,
         EmitRadius: 0.45f, Gravity: -0.25f, Start: new(0.4f, 1f, 0.5f), End: new(0.75f, 1f, 0.6f, 0f), Round: true,
         SizeCurve: _twinkle, Direction: Vector3.UnitY);
 
@@ -58,6 +58,19 @@ public static partial class Effects
         Capacity: 96, Lifetime: new(0.5f, 1f), Speed: new(1.5f, 5f), Size: new(0.06f, 0.18f), Spread: 180f,
         EmitRadius: 0.25f, Gravity: 0.35f, Start: new(0.78f, 0.94f, 1f), End: new(0.5f, 0.78f, 1f, 0f), Round: false,
         SizeCurve: _shrink, Direction: Vector3.UnitY);
+
+    // The burst of a fighter going down: shards of its colour thrown all round.
+    private static readonly Recipe _death = new(
+        Capacity: 64, Lifetime: new(0.5f, 1.1f), Speed: new(2.5f, 8f), Size: new(0.1f, 0.26f), Spread: 180f,
+        EmitRadius: 0.25f, Gravity: 0.5f, Start: Color.White, End: Color.White.WithAlpha(0f), Round: false,
+        SizeCurve: _shrink, Direction: Vector3.UnitY);
+
+    // The area of the match's 16:9 view (z ±8.9, y −0.5 to 9.5), kept half a unit inside its edges.
+    private const float OnScreenMargin = 0.5f;
+    private static readonly Vector2 _onScreenMin = new(
+        -ArenaFrame.PlayHalfWidth, ArenaFrame.CameraPosition.Y - MatchScene.CameraOrthographicSize + OnScreenMargin);
+    private static readonly Vector2 _onScreenMax = new(
+        ArenaFrame.PlayHalfWidth, ArenaFrame.CameraPosition.Y + MatchScene.CameraOrthographicSize - OnScreenMargin);
 
     /// <summary>
     /// Adds the effects to a body: one holder object under the root for the effects that are moved before each play,
@@ -74,8 +87,31 @@ public static partial class Effects
         particles.takeDamageEffect = Create(holder, "TakeDamage", _hit);
         particles.healEffect = Create(holder, "Heal", _heal);
         particles.freezeEffect = Create(holder, "Freeze", _freeze);
+        particles.deathEffect = Create(holder, "Death", _death);
         particles.immoEffect = Create(body.Torso, "Immortal", _immortal);
+        particles.onScreenMin = _onScreenMin;
+        particles.onScreenMax = _onScreenMax;
+        particles.healRing = Ring(holder, "HealRing", new Color(0.45f, 1f, 0.55f, 0.9f), 0.3f, 1.6f, 0.5f);
+        particles.deathRing = Ring(holder, "DeathRing", Color.White, 0.2f, 1.8f, 0.45f);
+
+        ShieldBubble shield = root.Scene.CreateObject("Shield", root.Transform).AddComponent<ShieldBubble>();
+        shield.centre = body.Hip;
+        shield.SortOrder = EffectSortOrder;
+        shield.Hide();
+        particles.shield = shield;
         return particles;
+    }
+
+    private static BurstRing Ring(Transform parent, string name, Color color, float startRadius, float endRadius, float seconds)
+    {
+        BurstRing ring = parent.GameObject.Scene.CreateObject(name, parent).AddComponent<BurstRing>();
+        ring.color = color;
+        ring.startRadius = startRadius;
+        ring.endRadius = endRadius;
+        ring.seconds = seconds;
+        ring.SortOrder = EffectSortOrder;
+        ring.Enabled = false;
+        return ring;
     }
 
     private static ParticleSystem Create(Transform parent, string name, Recipe r)

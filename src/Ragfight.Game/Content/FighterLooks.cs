@@ -7,7 +7,8 @@ namespace Ragfight.Game.Content;
 
 /// <summary>
 /// The fighter's drawn look: thick round-capped limbs through the joints, a round head, the colour with its hit
-/// flash, and the particle effects. Heights are in world units above the feet of a freshly built body (about 1.9 tall).
+/// flash, the particle effects and the player's crown. Heights are in world units above the feet of a freshly built
+/// body (about 1.9 tall).
 /// </summary>
 public static class FighterLooks
 {
@@ -26,8 +27,11 @@ public static class FighterLooks
     /// <summary>Brightness of the far arm and leg (the left ones facing +z, the right ones facing screen-right), against the near side's 1.</summary>
     public const float FarSideShade = 0.72f;
 
-    /// <summary>Seconds the white hit flash takes to fade back.</summary>
+    /// <summary>Seconds the white hit flash (and the green heal flash) takes to fade back.</summary>
     public const float HitFlashSeconds = 0.5f;
+
+    /// <summary>World units from the head's centre to the base of the player's crown, clear of the head disc.</summary>
+    public const float CrownLift = 0.3f;
 
     // Both arms hang from one shoulder point and both legs from the hip's centre, as a stick figure's do.
     private const float NeckHeight = 1.56f;
@@ -79,6 +83,15 @@ public static class FighterLooks
         renderer.SetColor(DefaultColor, true);
 
         Effects.Attach(body).SetParticleColors(DefaultColor);
+
+        // Hidden until the player's controller takes this fighter.
+        GameObject crown = root.Scene.CreateObject("Crown", root.Transform);
+        PlayerCrown marker = crown.AddComponent<PlayerCrown>();
+        marker.head = body.Head;
+        marker.lift = CrownLift;
+        marker.SortOrder = Effects.EffectSortOrder;
+        crown.SetActive(false);
+        root.GetComponent<CharacterInformation>()?.crown = crown;
     }
 
     /// <summary>A point on <paramref name="part"/> at <paramref name="height"/> above the body's feet, straight above or below its centre.</summary>

@@ -76,6 +76,7 @@ public static partial class FighterTemplate
         info.headTransform = head.Transform;
         info.mainRig = torso;
         info.holderRig = lowerArmR;
+        WireSounds(info);
 
         CharacterFighting fighting = root.AddComponent<CharacterFighting>();
         WireFighting(fighting, info, aimHelper, torso, handL, handR, lowerLegL);

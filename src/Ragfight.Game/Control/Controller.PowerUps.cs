@@ -79,6 +79,7 @@ public partial class Controller
                 }
 
                 other.Freeze(true);
+                other.characterRenderer?.SetIced(true);
             }
         }
 

@@ -82,7 +82,15 @@ public sealed class CharacterInformation : Component
             _particles?.PlayHealthEffect(mainRig.Position);
         }
 
+        characterRenderer?.FlashHeal();
         Health?.HealStickman();
+    }
+
+    /// <summary>Makes a death read where it happens: the burst at the body (or at the screen edge it left by) and the dimmed look.</summary>
+    public void ShowDeath()
+    {
+        _particles?.PlayDeathEffect(mainRig?.Position ?? Transform.Position);
+        characterRenderer?.ShowDown();
     }
 
     /// <summary>No damage for <paramref name="duration"/> seconds of game time; a new call restarts the full duration.</summary>
@@ -109,9 +117,11 @@ public sealed class CharacterInformation : Component
         }
     }
 
+    /// <summary>Releases the fighter; the freeze power-up's icy look goes with it.</summary>
     public void DeFreeze()
     {
         freeze = false;
+        characterRenderer?.SetIced(false);
         foreach (Rigidbody rb in rigidbodies)
         {
             if (rb.GameObject.InScene)
@@ -221,7 +231,7 @@ public sealed class CharacterInformation : Component
     private IEnumerator<Wait> coroImmortal(float duration)
     {
         CharacterHealth? health = Health;
-        _particles?.PlayImmoEffect();
+        _particles?.PlayImmoEffect(duration);
         if (health is not null)
         {
             health.CanTakeDamage = false;

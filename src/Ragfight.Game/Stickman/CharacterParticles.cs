@@ -8,12 +8,10 @@ namespace Ragfight.Game.Stickman;
 /// A fighter's particle effects. Each lives in the fighter's tree and is moved (and turned, where it has a direction)
 /// in world space just before it plays; the effects emit along their local +z. One-shot effects play as a burst of
 /// their <c>…Burst</c> count; the immortality effect streams at its own rate where it is, on a part that moves with the
-/// fighter, until stopped.
+/// fighter, until stopped. A heal and a death also flash a ring, and immortality raises a bubble for its duration.
 /// </summary>
 public sealed class CharacterParticles : Component
 {
-    // Shorter directions than this have no usable heading.
-
     public ParticleSystem? fallOutEffect;
     public ParticleSystem? jumpEffect;
     public ParticleSystem? punchEffect;
@@ -21,6 +19,17 @@ public sealed class CharacterParticles : Component
     public ParticleSystem? healEffect;
     public ParticleSystem? immoEffect;
     public ParticleSystem? freezeEffect;
+    public ParticleSystem? deathEffect;
+    public BurstRing? healRing;
+    public BurstRing? deathRing;
+    public ShieldBubble? shield;
+
+    /// <summary>
+    /// Corners (z, y) of the world area always on screen: a death burst beyond it, at a fall off the arena, plays at
+    /// its edge instead, where the fighter was last seen.
+    /// </summary>
+    public Vector2 onScreenMin = new(float.NegativeInfinity);
+    public Vector2 onScreenMax = new(float.PositiveInfinity);
 
     /// <summary>Particles per play of each one-shot effect, ≥ 0.</summary>
     public int fallOutBurst = 60;
@@ -29,6 +38,7 @@ public sealed class CharacterParticles : Component
     public int takeDamageBurst = 14;
     public int healBurst = 28;
     public int freezeBurst = 36;
+    public int deathBurst = 48;
 
     /// <summary>Bursts at <paramref name="position"/> turned to the Euler angles <paramref name="euler"/> (degrees, world).</summary>
     public void PlayFalloutEffect(Vector3 position, Vector3 euler)
@@ -70,19 +80,47 @@ public sealed class CharacterParticles : Component
         takeDamageEffect.Emit(takeDamageBurst);
     }
 
-    public void PlayHealthEffect(Vector3 position) => Burst(healEffect, position, healBurst);
+    public void PlayHealthEffect(Vector3 position)
+    {
+        Burst(healEffect, position, healBurst);
+        healRing?.Play(position);
+    }
 
     public void PlayFreezeEffect(Vector3 position) => Burst(freezeEffect, position, freezeBurst);
 
-    public void PlayImmoEffect() => immoEffect?.Play();
+    /// <summary>The death burst and ring at <paramref name="position"/>, brought inside the on-screen area.</summary>
+    public void PlayDeathEffect(Vector3 position)
+    {
+        var seen = Vector2.Clamp(new Vector2(position.Z, position.Y), onScreenMin, Vector2.Max(onScreenMin, onScreenMax));
+        if (!float.IsFinite(seen.X) || !float.IsFinite(seen.Y))
+        {
+            return;
+        }
 
-    public void StopImmoEffect() => immoEffect?.Stop();
+        var at = new Vector3(0f, seen.Y, seen.X);
+        Burst(deathEffect, at, deathBurst);
+        deathRing?.Play(at);
+    }
 
-    /// <summary>The fall-out and hit effects start in <paramref name="c"/>, so both show in the fighter's colour.</summary>
+    /// <summary>Streams the shimmer and raises the bubble for <paramref name="seconds"/> (until stopped when not given).</summary>
+    public void PlayImmoEffect(float seconds = float.PositiveInfinity)
+    {
+        immoEffect?.Play();
+        shield?.Show(seconds);
+    }
+
+    public void StopImmoEffect()
+    {
+        immoEffect?.Stop();
+        shield?.Hide();
+    }
+
+    /// <summary>The fall-out, hit and death effects start in <paramref name="c"/>, so all three show in the fighter's colour.</summary>
     public void SetParticleColors(Color c)
     {
         fallOutEffect?.StartColor = c;
         takeDamageEffect?.StartColor = c;
+        deathEffect?.StartColor = c;
     }
 
     /// <summary>Turns <paramref name="t"/> so that its +z points along <paramref name="direction"/> with +y as near world up as it can.</summary>

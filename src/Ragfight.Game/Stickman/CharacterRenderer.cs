@@ -4,13 +4,19 @@ using Ragfight.Engine.Rendering;
 namespace Ragfight.Game.Stickman;
 
 /// <summary>
-/// A fighter's colour on all its drawn limbs and sprites, and the hit flash that fades from <see cref="hitColor"/>
-/// back to <see cref="baseColor"/> over <see cref="hitTime"/> seconds of game time.
+/// A fighter's colour on all its drawn limbs and sprites, and the flashes (a hit, a heal) that fade from their colour
+/// back to the resting one over <see cref="hitTime"/> seconds of game time. The resting colour is the base colour,
+/// turned icy while the freeze power-up holds the fighter and dimmed from its death until it is alive again.
 /// </summary>
 public sealed class CharacterRenderer : Component
 {
     /// <summary>Draw order of a fighter's lines and sprites: above the arena, below effects drawn later.</summary>
     public const int FighterSortOrder = 1;
+
+    private CharacterInformation? _info;
+    private Color _flash = Color.White;
+    private bool _iced;
+    private bool _down;
 
     public Color baseColor = Color.White;
     public LineRenderer?[] lines = [];
@@ -19,9 +25,42 @@ public sealed class CharacterRenderer : Component
     public Color hitColor = Color.White;
     public float hitTime = 0.5f;
 
-    /// <summary>Paints every line and sprite with <paramref name="c"/>; with <paramref name="init"/> it also becomes the base colour.</summary>
+    /// <summary>The heal's flash colour.</summary>
+    public Color healColor = new(0.45f, 1f, 0.55f);
+
+    /// <summary>The frozen look: the base colour this far (0–1) towards <see cref="iceColor"/>.</summary>
+    public Color iceColor = new(0.75f, 0.92f, 1f);
+    public float iceMix = 0.5f;
+
+    /// <summary>The fallen look: the base colour this far (0–1) towards <see cref="downColor"/>.</summary>
+    public Color downColor = new(0.32f, 0.32f, 0.34f);
+    public float downMix = 0.55f;
+
+    /// <summary>True while the icy look is on.</summary>
+    public bool IsIced => _iced;
+
+    /// <summary>True from a death until the fighter is alive again.</summary>
+    public bool IsDown => _down;
+
+    /// <summary>The colour painted when no flash runs.</summary>
+    public Color RestingColor
+    {
+        get
+        {
+            Color c = _iced ? Color.Lerp(baseColor, iceColor, Math.Clamp(iceMix, 0f, 1f)) : baseColor;
+            return _down ? Color.Lerp(c, downColor, Math.Clamp(downMix, 0f, 1f)) : c;
+        }
+    }
+
+    /// <summary>Paints every line and sprite with <paramref name="c"/>; with <paramref name="init"/> it becomes the base colour and the resting colour is painted.</summary>
     public void SetColor(Color c, bool init)
     {
+        if (init)
+        {
+            baseColor = c;
+            c = RestingColor;
+        }
+
         for (int i = 0; i < lines.Length; i++)
         {
             LineRenderer? line = lines[i];
@@ -42,21 +81,40 @@ public sealed class CharacterRenderer : Component
                 sprite.SortOrder = FighterSortOrder;
             }
         }
+    }
 
-        if (init)
+    public void FlashColorOnHit() => Flash(hitColor);
+
+    public void FlashHeal() => Flash(healColor);
+
+    /// <summary>Turns the icy look on or off.</summary>
+    public void SetIced(bool iced)
+    {
+        if (_iced != iced)
         {
-            baseColor = c;
+            _iced = iced;
+            Repaint();
         }
     }
 
-    public void FlashColorOnHit()
+    /// <summary>Dims the fighter until it is alive again.</summary>
+    public void ShowDown()
     {
-        lerping = hitTime;
-        SetColor(hitColor, false);
+        if (!_down)
+        {
+            _down = true;
+            Repaint();
+        }
     }
 
     protected override void Update()
     {
+        if (_down && (_info ??= GetComponent<CharacterInformation>()) is { isAlive: true })
+        {
+            _down = false;
+            Repaint();
+        }
+
         if (lerping <= 0f)
         {
             return;
@@ -66,6 +124,22 @@ public sealed class CharacterRenderer : Component
 
         // A zero or broken flash length ends the flash at once rather than dividing by it.
         float t = hitTime > 0f ? Math.Clamp(lerping / hitTime, 0f, 1f) : 0f;
-        SetColor(t > 0f ? Color.Lerp(baseColor, hitColor, t) : baseColor, false);
+        SetColor(t > 0f ? Color.Lerp(RestingColor, _flash, t) : RestingColor, false);
+    }
+
+    private void Flash(Color c)
+    {
+        _flash = c;
+        lerping = hitTime;
+        SetColor(c, false);
+    }
+
+    // A running flash fades towards the new resting colour by itself.
+    private void Repaint()
+    {
+        if (lerping <= 0f)
+        {
+            SetColor(RestingColor, false);
+        }
     }
 }

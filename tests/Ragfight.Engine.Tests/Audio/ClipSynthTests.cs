@@ -17,6 +17,8 @@ public sealed class ClipSynthTests(SoundBankFixture fixture) : IClassFixture<Sou
     [InlineData("laser", 0.2, 0.8)]
     [InlineData("punch", 0.15, 0.5)]
     [InlineData("hit", 0.15, 0.5)]
+    [InlineData("swing", 0.1, 0.4)]
+    [InlineData("die", 0.4, 1.2)]
     [InlineData("headshot", 0.4, 1.2)]
     [InlineData("explosion", 1.5, 4.0)]
     [InlineData("jump", 0.1, 0.4)]
