@@ -50,7 +50,7 @@ public static class CommandLineInterface
             CustomParser = ParseSize,
         };
         var testPattern = new Option<bool>("--test-pattern") { Description = "Draw the renderer test screen", Hidden = true };
-        var sandbox = new Option<bool>("--sandbox") { Description = "Open the fighter sandbox: A/D walk, W jump, S crouch, K knock, R revive" };
+        var sandbox = new Option<bool>("--sandbox") { Description = "Open the fighter sandbox: A/D walk, W jump, S crouch, K knock, R stand everyone up, Esc quit" };
         var showcase = new Option<bool>("--showcase") { Description = "Show the engine component test screen", Hidden = true };
         var devKeys = new Option<bool>("--dev-keys") { Description = "Developer keys in matches: H fells the computer fighters, O hands the player a weapon, K fells the player", Hidden = true };
         var playScript = new Option<string?>("--play-script") { Description = "Drive the window from a script of clicks, keys and screenshots", HelpName = "FILE", Hidden = true };

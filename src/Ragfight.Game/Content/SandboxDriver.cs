@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Input;
 using Ragfight.Engine.Physics;
+using Ragfight.Engine.Platform;
 using Ragfight.Game.Stickman;
 using Ragfight.Game.Weapons;
 
@@ -9,8 +10,8 @@ namespace Ragfight.Game.Content;
 
 /// <summary>
 /// Keyboard play in the sandbox: A/D or the arrows walk fighter 0, W or Space jump when grounded, S crouches, J
-/// attacks (punch, or shoot with a weapon), G hands fighter 0 a random weapon, K knocks a random fighter; R revives
-/// everyone.
+/// attacks (punch, or shoot with a weapon), G hands fighter 0 a random weapon, K knocks a random fighter, R stands
+/// every fighter up afresh where it lies, Esc quits.
 /// </summary>
 public sealed class SandboxDriver : Component
 {
@@ -22,9 +23,37 @@ public sealed class SandboxDriver : Component
     private CharacterFighting? _fighting;
     private bool _jumpQueued;
 
+    /// <summary>A fighter stood up again keeps this far (m) inside the walls.</summary>
+    private const float WallClearance = 0.6f;
+
     public CharacterInformation[] fighters = [];
 
-    protected override void Start()
+    /// <summary>Quitting goes through the host; without one (tests) Esc only logs.</summary>
+    public IPlatform? platform;
+
+    protected override void Start() => TakeControls();
+
+    /// <summary>
+    /// Replaces every fighter by a fresh one of its slot standing at its torso's place along the floor. Reviving
+    /// alone left a fighter whose limbs had got tangled lying there, since its springs cannot undo the knot; a
+    /// tuning tool's explicit reset may rebuild it.
+    /// </summary>
+    public void StandEveryoneUp()
+    {
+        for (int i = 0; i < fighters.Length; i++)
+        {
+            CharacterInformation old = fighters[i];
+            float z = old.mainRig?.Position.Z ?? old.Transform.Position.Z;
+            float most = SandboxScene.HalfWidth - WallClearance;
+            old.GetComponent<CharacterFighting>()?.DropWeapon();
+            Scene.Destroy(old.GameObject);
+            fighters[i] = SandboxScene.SpawnFighter(Scene, i, Math.Clamp(z, -most, most));
+        }
+
+        TakeControls();
+    }
+
+    private void TakeControls()
     {
         if (fighters.Length > 0)
         {
@@ -59,14 +88,25 @@ public sealed class SandboxDriver : Component
 
         if (input.GetKeyDown(Key.R))
         {
-            foreach (CharacterInformation f in fighters)
-            {
-                if (!f.isAlive)
-                {
-                    f.GetComponent<CharacterHealth>()?.Respawn(-1f);
-                }
-            }
+            StandEveryoneUp();
         }
+
+        if (input.GetKeyDown(Key.Escape))
+        {
+            Quit();
+        }
+    }
+
+    private void Quit()
+    {
+        if (platform is null)
+        {
+            Log.Warning("sandbox: no host to quit through; staying open");
+            return;
+        }
+
+        Log.Info("sandbox: quit");
+        platform.Quit();
     }
 
     protected override void FixedUpdate()

@@ -1,24 +1,33 @@
 using System.Numerics;
 using Ragfight.Engine.Core;
-using Ragfight.Engine.Physics;
 using Ragfight.Engine.Rendering;
+using Ragfight.Engine.UI;
 using Ragfight.Game.Stickman;
+using Ragfight.Game.UI;
 
 namespace Ragfight.Game.Content;
 
 /// <summary>
 /// A test arena for the fighter: a floor and two walls drawn as arena blocks before a background, a camera, four
-/// fighters on their slots' layers, and keyboard control of fighter 0.
+/// fighters on their slots' layers, keyboard control of fighter 0 and a line of key help along the top.
 /// </summary>
 public static class SandboxScene
 {
-    private const float HalfWidth = 7f;
+    /// <summary>Inner faces of the walls, either side of z = 0.</summary>
+    public const float HalfWidth = 7f;
+
     private const float WallHeight = 6f;
     private const float Thickness = 1f;
 
     /// <summary>Deep enough that the floor reaches below the bottom of the view.</summary>
     private const float FloorDepth = 3f;
     private const float FighterSpacing = 2.5f;
+
+    // 14 window pixels or more on the narrowest window the game supports (800 wide: 0.625 of the canvas).
+    private const float HelpFontSize = 23f;
+    private const float HelpHeight = 40f;
+    private const float HelpMargin = 10f;
+    private static readonly Color _helpBack = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>The four fighters' colours, slot by slot.</summary>
     private static readonly Color[] _colours =
@@ -47,19 +56,52 @@ public static class SandboxScene
         var fighters = new CharacterInformation[_colours.Length];
         for (int i = 0; i < fighters.Length; i++)
         {
-            float z = (i - ((fighters.Length - 1) * 0.5f)) * FighterSpacing;
-            GameObject root = scene.Instantiate(FighterTemplate.Create, new Vector3(0f, 0f, z), Quaternion.Identity);
-            root.Name = $"Fighter {i}";
-            FighterTemplate.SetLayer(root, PhysicsLayers.Fighter(i));
-            CharacterInformation info = root.GetComponent<CharacterInformation>()!;
-            info.SetColor(_colours[i]);
-            root.GetComponent<CharacterHealth>()!.Respawn(-1f);
-            fighters[i] = info;
+            fighters[i] = SpawnFighter(scene, i, (i - ((fighters.Length - 1) * 0.5f)) * FighterSpacing);
         }
 
         GameObject driverObject = scene.CreateObject("SandboxDriver");
         SandboxDriver driver = driverObject.AddComponent<SandboxDriver>();
         driver.fighters = fighters;
+        BuildHelp(driverObject);
         return driverObject;
+    }
+
+    /// <summary>A fresh fighter of <paramref name="slot"/> standing at <paramref name="z"/> on the floor.</summary>
+    public static CharacterInformation SpawnFighter(Scene scene, int slot, float z)
+    {
+        GameObject root = scene.Instantiate(FighterTemplate.Create, new Vector3(0f, 0f, z), Quaternion.Identity);
+        root.Name = $"Fighter {slot}";
+        FighterTemplate.SetLayer(root, PhysicsLayers.Fighter(slot));
+        CharacterInformation info = root.GetComponent<CharacterInformation>()!;
+        info.SetColor(_colours[slot % _colours.Length]);
+        root.GetComponent<CharacterHealth>()!.Respawn(-1f);
+        return info;
+    }
+
+    /// <summary>The keys, in the saved language, on a dark strip at the top edge.</summary>
+    private static void BuildHelp(GameObject host)
+    {
+        GameLanguguage language = host.AddComponent<GameLanguguage>();
+        language.Load(GameLanguguage.DefaultTableFolder);
+        UiCanvas canvas = host.AddComponent<UiCanvas>();
+        Panel strip = canvas.Root.Add(new Panel
+        {
+            Name = "Key help",
+            Size = new Vector2(CanvasFit.BaseCanvas.X - (2f * HelpMargin), HelpHeight),
+            Anchor = new Vector2(0.5f, 0f),
+            Pivot = new Vector2(0.5f, 0f),
+            Position = new Vector2(0f, HelpMargin),
+            CornerRadius = 10f,
+            Color = _helpBack,
+        });
+        Label help = strip.Add(new Label
+        {
+            Name = "Keys",
+            Size = strip.Size,
+            FontSize = HelpFontSize,
+            HorizontalAlign = HorizontalAlign.Center,
+            VerticalAlign = VerticalAlign.Middle,
+        });
+        language.Bind(help, "sandboxhelp");
     }
 }

@@ -30,6 +30,14 @@ public sealed class MenuVisualEffectController : Component
     /// <summary>Seconds the last fighter standing waits before the demo starts a new round.</summary>
     public float roundRestSeconds = 3f;
 
+    /// <summary>
+    /// Seconds the demo shows nobody on their feet (the living all down in a heap) before it starts a new round.
+    /// </summary>
+    public float heapRestSeconds = 2f;
+
+    /// <summary>A fighter whose head is at least this far (m) above its torso is on its feet.</summary>
+    public const float StandingHeadRise = 0.2f;
+
     /// <summary>Builds one demo fighter; a new round replaces all of them with fresh copies on the spawn points.</summary>
     public Func<Scene, GameObject>? fighterPrefab;
 
@@ -44,6 +52,7 @@ public sealed class MenuVisualEffectController : Component
     // The demo's own stream: how long the menu was open must not change the matches the match seed plays.
     private readonly GameRandom _random = new(0);
     private float _sinceRoundOver;
+    private float _sinceNobodyStood;
     private bool _framed;
     private Vector3 _matchCameraPosition;
     private float _matchCameraSize;
@@ -70,6 +79,7 @@ public sealed class MenuVisualEffectController : Component
         visualObject?.SetActive(true);
         FrameCamera(true);
         _sinceRoundOver = 0f;
+        _sinceNobodyStood = 0f;
         for (int i = 0; i < demoPlayers.Length; i++)
         {
             CharacterInformation fighter = demoPlayers[i];
@@ -164,23 +174,32 @@ public sealed class MenuVisualEffectController : Component
         }
 
         int alive = 0;
+        int standing = 0;
         foreach (CharacterInformation fighter in demoPlayers)
         {
             if (fighter.GameObject.InScene && fighter.isAlive)
             {
                 alive++;
+                standing += OnItsFeet(fighter) ? 1 : 0;
             }
         }
 
-        // One left standing: after a short rest a fresh round starts on the spawn points, so the demo never ends
-        // (respawning in place would leave a fighter that fell out of the arena in its kill zone).
-        _sinceRoundOver = alive <= 1 ? _sinceRoundOver + Time.DeltaTime : 0f;
-        if (_sinceRoundOver >= roundRestSeconds)
+        // One left standing, or everyone down in a heap: after a short rest a fresh round starts on the spawn
+        // points, so the demo never ends and never lingers on a pile (respawning in place would leave a fighter
+        // that fell out of the arena in its kill zone).
+        float dt = Time.DeltaTime;
+        _sinceRoundOver = alive <= 1 ? _sinceRoundOver + dt : 0f;
+        _sinceNobodyStood = standing == 0 ? _sinceNobodyStood + dt : 0f;
+        if (_sinceRoundOver >= roundRestSeconds || _sinceNobodyStood >= heapRestSeconds)
         {
             SpawnFighters(demoPlayers.Length);
             Show(true);
         }
     }
+
+    private static bool OnItsFeet(CharacterInformation fighter)
+        => fighter.isFallen > 0f && fighter.headTransform is { } head && fighter.mainRig is { } torso
+           && head.Position.Y > torso.Position.Y + StandingHeadRise;
 
     private void FrameCamera(bool demo)
     {

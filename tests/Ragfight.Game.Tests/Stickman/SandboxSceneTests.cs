@@ -24,7 +24,7 @@ public sealed class SandboxSceneTests
         Assert.True(player.GetComponent<CharacterRotation>()!.lookingRight);
 
         scene.Advance(90);
-        scene.Input.BeginFrame(Ragfight.Engine.Rendering.Letterbox.For(1280, 720));
+        scene.Input.BeginFrame(Ragfight.Engine.Rendering.CanvasFit.For(1280, 720));
         scene.Input.PressKey(Key.Space);
         scene.Advance(2);
         Assert.Equal(1f / 60f, player.sinceJumped, 4);
