@@ -25,27 +25,37 @@ public static partial class MatchScene
     public const float AttackButtonSize = 150f;
     public const float AttackIconSize = 84f;
 
-    /// <summary>The attack button's centre, offset from the canvas centre.</summary>
-    public static readonly Vector2 AttackButtonPosition = new(520f, 240f);
+    /// <summary>The attack button's centre, offset from the canvas's bottom-right corner.</summary>
+    public static readonly Vector2 AttackButtonPosition = new(-120f, -120f);
 
     /// <summary>See-through enough that a fighter behind the button stays readable.</summary>
     public static readonly Color AttackButtonColor = new(0.95f, 0.78f, 0.25f, 0.6f);
     public static readonly Color AttackButtonPressedColor = new(0.78f, 0.6f, 0.15f, 0.95f);
     public static readonly Color AttackIconColor = new(0.15f, 0.12f, 0.1f);
     public static readonly Color HintColor = new(1f, 1f, 1f, 0.6f);
-    public const float HintFontSize = 20f;
+    public const float HintFontSize = HudSmallFontSize;
 
-    /// <summary>Where the stick's two hint lines sit, offset from the canvas centre.</summary>
-    public static readonly Vector2 MoveHintPosition = new(-470f, 262f);
+    /// <summary>The shoot icon's box is this many times wider than high: guns are long.</summary>
+    public const float ShootIconWidth = 1.35f;
+
+    /// <summary>The key and pad hints: at least 14 window pixels high on an 800-pixel-wide window.</summary>
+    public const float EdgeHintFontSize = HudSmallFontSize;
+
+    public const float EdgeHintMargin = 4f;
+    public static readonly Color EdgeHintColor = new(1f, 1f, 1f, 0.85f);
+
+    /// <summary>Where the stick's two hint lines sit, offset from the canvas's bottom-left corner.</summary>
+    public static readonly Vector2 MoveHintPosition = new(170f, -98f);
 
     private static void BuildControls(UiCanvas canvas, Controller controller, GameObject joystickObject, GameLanguguage language)
     {
         Vector2 canvasSize = canvas.Root.Size;
-        Widget layer = canvas.Root.Add(new Widget { Name = "Controls", Size = canvasSize, Visible = false });
+        Widget layer = LayerOf(canvas, UiLayer.Controls).Add(new Widget { Name = "Controls", Size = canvasSize, Stretch = Stretch.Both, Visible = false });
         float half = canvasSize.X * 0.5f;
         var areaSize = new Vector2(half, canvasSize.Y - ControlsTop);
 
-        Widget stickArea = layer.Add(new Widget { Name = "Joystick area", Size = areaSize, Position = new Vector2(0f, ControlsTop) });
+        // Both areas reach down to the bottom of a canvas taller than 16:9 (their extra height past it is off screen).
+        Widget stickArea = layer.Add(new Widget { Name = "Joystick area", Size = areaSize, Stretch = Stretch.Height, Position = new Vector2(0f, ControlsTop) });
         Image ring = stickArea.Add(new Image
         {
             Name = "Joystick ring",
@@ -72,15 +82,17 @@ public static partial class MatchScene
             Name = "Attack area",
             Size = areaSize,
             Position = new Vector2(half, ControlsTop),
+            Stretch = Stretch.Height,
             AcceptsPointer = true,
         });
         BindHold(attackArea, controller);
 
-        Button attack = layer.Add(new Button
+        Widget touchLook = layer.Add(new Widget { Name = "Touch look", Size = canvasSize, Stretch = Stretch.Both });
+        Button attack = touchLook.Add(new Button
         {
             Name = "Attack",
             Size = new Vector2(AttackButtonSize),
-            Anchor = new Vector2(0.5f),
+            Anchor = Vector2.One,
             Pivot = new Vector2(0.5f),
             Position = AttackButtonPosition,
             CornerRadius = AttackButtonSize * 0.5f,
@@ -102,21 +114,44 @@ public static partial class MatchScene
         controller.shootIcon = attack.Add(new GunIcon
         {
             Name = "Shoot icon",
-            Size = new Vector2(AttackIconSize),
+            Size = new Vector2(AttackIconSize * ShootIconWidth, AttackIconSize),
             Anchor = new Vector2(0.5f),
             Pivot = new Vector2(0.5f),
             Color = AttackIconColor,
         });
 
         float hintGap = HintFontSize * 1.5f;
-        Hint(layer, language, "controlright", AttackButtonPosition - new Vector2(0f, (AttackButtonSize * 0.5f) + (hintGap * 0.6f)));
-        Hint(layer, language, "keyhintattack", AttackButtonPosition + new Vector2(0f, (AttackButtonSize * 0.5f) + (hintGap * 0.6f)));
-        Hint(layer, language, "controlleft", MoveHintPosition);
-        Hint(layer, language, "keyhintjump", MoveHintPosition + new Vector2(0f, hintGap));
+        Hint(touchLook, language, "controlright", Vector2.One, AttackButtonPosition - new Vector2(0f, (AttackButtonSize * 0.5f) + (hintGap * 0.6f)));
+        Hint(touchLook, language, "keyhintattack", Vector2.One, AttackButtonPosition + new Vector2(0f, (AttackButtonSize * 0.5f) + (hintGap * 0.6f)));
+        Hint(touchLook, language, "controlleft", new Vector2(0f, 1f), MoveHintPosition);
+        Hint(touchLook, language, "keyhintjump", new Vector2(0f, 1f), MoveHintPosition + new Vector2(0f, hintGap));
 
         controller.moveJoystick = joystick;
         controller.controls = layer;
+        controller.touchLook = touchLook;
+        controller.keyHints = EdgeHint(layer, language, "keyhintkeys");
+        controller.padHints = EdgeHint(layer, language, "keyhintpad");
         controller.ShowAttackIcon(false);
+    }
+
+    /// <summary>One line of device hints hugging the bottom edge of the canvas, rimmed so it reads on any ground.</summary>
+    private static Widget EdgeHint(Widget layer, GameLanguguage language, string key)
+    {
+        OutlinedLabel line = layer.Add(new OutlinedLabel
+        {
+            Name = "Edge hint " + key,
+            Size = new Vector2(layer.Size.X - (2f * EdgeHintMargin), EdgeHintFontSize * 1.4f),
+            Anchor = new Vector2(0.5f, 1f),
+            Pivot = new Vector2(0.5f, 1f),
+            Position = new Vector2(0f, -EdgeHintMargin),
+            FontSize = EdgeHintFontSize,
+            HorizontalAlign = HorizontalAlign.Center,
+            VerticalAlign = VerticalAlign.Middle,
+            Color = EdgeHintColor,
+            Visible = false,
+        });
+        language.Bind(line, key);
+        return line;
     }
 
     /// <summary>Holding <paramref name="widget"/> holds the attack; letting go (or losing the press) releases it.</summary>
@@ -127,10 +162,12 @@ public static partial class MatchScene
         widget.PointerCancel += controller.OnReleaseButtonAttack;
     }
 
-    private static void Hint(Widget layer, GameLanguguage language, string key, Vector2 position)
+    /// <summary>A hint centred <paramref name="position"/> from the <paramref name="corner"/> of the canvas it hugs.</summary>
+    private static void Hint(Widget layer, GameLanguguage language, string key, Vector2 corner, Vector2 position)
     {
         Label label = GameUI.CentredLabel(layer, "Hint " + key, position.Y, HintFontSize);
         label.Size = new Vector2(260f, HintFontSize * 1.6f);
+        label.Anchor = corner;
         label.Position = position;
         label.Color = HintColor;
         language.Bind(label, key);

@@ -24,11 +24,32 @@ public static partial class MatchScene
     /// <summary>The centre message fades to this alpha over the time it is shown.</summary>
     public const float TimeFadeTo = 0.85f;
 
-    /// <summary>Centre x of fighter slot 0's name and bar; each next slot sits <see cref="HudSlotPitch"/> further right.</summary>
+    /// <summary>
+    /// The smallest text of the in-match display: 14 window pixels on the smallest window, 800×600, whose canvas is
+    /// 1280×960 drawn at 0.625.
+    /// </summary>
+    public const float HudSmallFontSize = 23f;
+
+    /// <summary>Centre x of fighter slot 0's name and bar (from the top edge's middle); each next slot sits <see cref="HudSlotPitch"/> further right.</summary>
     public const float HudSlotStartX = -470f;
 
     public const float HudSlotPitch = 290f;
     public static readonly Vector2 HudBarSize = new(250f, 16f);
+
+    /// <summary>Heights below the canvas's top edge of the slots' names, bars and the held-weapon strip.</summary>
+    public const float HudNameY = 22f;
+
+    public const float HudBarY = 50f;
+    public const float HudWeaponStripY = 86f;
+    public const float HudWeaponStripHeight = 36f;
+
+    /// <summary>The wave's and the arena's names, centred under the bars.</summary>
+    public const float HudWaveY = 118f;
+
+    public const float HudMapY = 148f;
+
+    /// <summary>The pause button's centre from the canvas's top-right corner.</summary>
+    public static readonly Vector2 HudPausePosition = new(-50f, 44f);
 
     /// <summary>The sheet colour of every HUD card, and its rim.</summary>
     public static readonly Color HudCardColor = new(20f / 255f, 24f / 255f, 36f / 255f, 0.85f);
@@ -42,38 +63,41 @@ public static partial class MatchScene
     public static readonly Color HudButtonHover = new(1f, 0.87f, 0.45f);
     public static readonly Color HudButtonText = new(0.15f, 0.12f, 0.1f);
     public static readonly Color HudVideoButtonColor = new(0.3f, 0.74f, 0.36f);
-    public static readonly Color HudDim = new(0f, 0f, 0f, 0.55f);
     public static readonly Color HudMuted = new(0.72f, 0.75f, 0.82f);
     public static readonly Color HudGold = new(1f, 0.82f, 0.29f);
 
     /// <summary>Colours of the heal, shield and freeze power-up icons.</summary>
-    /// <summary>The power-up row sits in the sky under the computers' bars, clear of the floors where fighters stand.</summary>
-    public static readonly Vector2 PowerUpGridPosition = new(410f, -240f);
+    /// <summary>The power-up row sits in the sky under the computers' bars, clear of the floors where fighters stand (from the top edge's middle).</summary>
+    public static readonly Vector2 PowerUpGridPosition = new(410f, 126f);
 
-    public static readonly Vector2 PowerUpCellSize = new(118f, 80f);
+    public static readonly Vector2 PowerUpCellSize = new(124f, 92f);
 
     public static readonly Color[] PowerUpColors = [new(0.93f, 0.3f, 0.3f), new(0.35f, 0.62f, 1f), new(0.55f, 0.9f, 1f)];
 
     private static readonly string[] _powerUpKeys = ["heal", "immortal", "freeze"];
 
-    /// <summary>Builds the HUD's layers and the continue offer, and wires them to the match controller.</summary>
-    private static IngameUI BuildHud(GameObject ui, Match.Game game, GOAD ads)
+    /// <summary>
+    /// Builds the HUD's layers and the continue offer, and wires them to the match controller. The in-play strip is the
+    /// HUD's own panel; its sheets, centre message and pause card are pieces of it on their canvas layers.
+    /// </summary>
+    private static IngameUI BuildHud(GameObject ui, UiCanvas canvas, Match.Game game, GOAD ads)
     {
         GameLanguguage language = ui.Scene.FindObjectOfType<GameLanguguage>(includeInactive: true)!;
         IngameUI hud = ui.AddComponent<IngameUI>();
         hud.game = game;
         hud.storePageUrl = StorePageUrl;
-        hud.panelPregame = GameUI.Layer(hud.ShowPanel, "Pre-game");
+        Widget sheets = hud.AddPiece(LayerOf(canvas, UiLayer.Sheets), "Match sheets");
+        hud.panelPregame = GameUI.Layer(sheets, "Pre-game");
         hud.panelInplay = GameUI.Layer(hud.ShowPanel, "In play");
-        hud.panelPostGame = GameUI.Layer(hud.ShowPanel, "Results");
-        hud.pausePanel = GameUI.Layer(hud.ShowPanel, "Pause");
+        hud.panelPostGame = GameUI.Layer(sheets, "Results");
+        hud.pausePanel = GameUI.Layer(hud.AddPiece(LayerOf(canvas, UiLayer.Pause), "Match pause"), "Pause");
         BuildPreGame(hud, language);
         BuildInPlay(hud, language, Match.Game.FighterSlots);
+        BuildKillFeed(ui, hud, language);
         BuildResults(hud, language);
         game.pauseTweener = BuildPause(hud, language);
 
-        // The centre message sits above every layer.
-        hud.lbTime = GameUI.CentredLabel(hud.ShowPanel, "Centre message", -40f, 96f);
+        hud.lbTime = GameUI.CentredLabel(hud.AddPiece(LayerOf(canvas, UiLayer.CentreMessage), "Match message"), "Centre message", -40f, 96f);
         hud.lbTime.Color = Color.White;
         hud.timeScaleTween = Tween.Scale(hud.lbTime, TimePopScale, 1f, TimePopSeconds);
         hud.timeScaleTween.Ease = Ease.OutBack;
@@ -95,17 +119,18 @@ public static partial class MatchScene
         for (int i = 0; i < slots; i++)
         {
             float x = HudSlotStartX + (i * HudSlotPitch);
-            Label name = GameUI.CentredLabel(layer, "Name " + i, -338f, 20f);
-            name.Size = new Vector2(HudBarSize.X, 28f);
-            name.Position = new Vector2(x, -338f);
+            Label name = GameUI.CentredLabel(layer, "Name " + i, HudNameY, HudSmallFontSize);
+            name.Size = new Vector2(HudBarSize.X, HudSmallFontSize * 1.4f);
+            name.Anchor = new Vector2(0.5f, 0f);
+            name.Position = new Vector2(x, HudNameY);
             hud.lbName[i] = name;
             Panel back = layer.Add(new Panel
             {
                 Name = "Health back " + i,
                 Size = HudBarSize + new Vector2(6f),
-                Anchor = new Vector2(0.5f),
+                Anchor = new Vector2(0.5f, 0f),
                 Pivot = new Vector2(0.5f),
-                Position = new Vector2(x, -312f),
+                Position = new Vector2(x, HudBarY),
                 Color = new Color(0.05f, 0.06f, 0.1f, 0.7f),
                 CornerRadius = 7f,
             });
@@ -123,10 +148,10 @@ public static partial class MatchScene
         Panel weapon = layer.Add(new Panel
         {
             Name = "Held weapon",
-            Size = new Vector2(HudBarSize.X + 40f, 30f),
-            Anchor = new Vector2(0.5f),
+            Size = new Vector2(HudBarSize.X + 40f, HudWeaponStripHeight),
+            Anchor = new Vector2(0.5f, 0f),
             Pivot = new Vector2(0f, 0.5f),
-            Position = new Vector2(HudSlotStartX - (HudBarSize.X * 0.5f) - 3f, -276f),
+            Position = new Vector2(HudSlotStartX - (HudBarSize.X * 0.5f) - 3f, HudWeaponStripY),
             Color = new Color(0.05f, 0.06f, 0.1f, 0.6f),
             CornerRadius = 8f,
         });
@@ -136,17 +161,19 @@ public static partial class MatchScene
         hud.lbWeaponAmmo.Color = IngameUI.AmmoColor;
         hud.lbWeaponMax = WeaponStripLabel(weapon, "Weapon max ammo");
 
-        hud.lbWaveName = GameUI.CentredLabel(layer, "Wave", -250f, 26f);
-        hud.lbMapName = GameUI.CentredLabel(layer, "Map", -222f, 18f);
+        hud.lbWaveName = GameUI.CentredLabel(layer, "Wave", HudWaveY, 26f);
+        hud.lbWaveName.Anchor = new Vector2(0.5f, 0f);
+        hud.lbMapName = GameUI.CentredLabel(layer, "Map", HudMapY, HudSmallFontSize);
+        hud.lbMapName.Anchor = new Vector2(0.5f, 0f);
         hud.lbMapName.Color = HudMuted;
 
         Button pause = layer.Add(new Button
         {
             Name = "Pause",
             Size = new Vector2(64f, 56f),
-            Anchor = new Vector2(0.5f),
+            Anchor = new Vector2(1f, 0f),
             Pivot = new Vector2(0.5f),
-            Position = new Vector2(590f, -318f),
+            Position = HudPausePosition,
             CornerRadius = 14f,
             Color = HudButtonColor,
         });
@@ -160,7 +187,7 @@ public static partial class MatchScene
         hud.gridPowerUps = layer.Add(new Grid
         {
             Name = "Power-ups",
-            Anchor = new Vector2(0.5f),
+            Anchor = new Vector2(0.5f, 0f),
             Pivot = new Vector2(0.5f),
             Position = PowerUpGridPosition,
             CellSize = PowerUpCellSize,
@@ -193,7 +220,7 @@ public static partial class MatchScene
             PressedColor = HudRowColor,
         });
         button.Clicked += use;
-        Widget icon = button.Add(new Widget { Size = new Vector2(36f), Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f), Position = new Vector2(-26f, -10f) });
+        Widget icon = button.Add(new Widget { Size = new Vector2(36f), Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f), Position = new Vector2(-26f, -14f) });
         PowerUpIcon(icon, k);
         Label count = button.Add(new Label
         {
@@ -201,25 +228,25 @@ public static partial class MatchScene
             Size = new Vector2(56f, 40f),
             Anchor = new Vector2(0.5f),
             Pivot = new Vector2(0.5f),
-            Position = new Vector2(28f, -10f),
+            Position = new Vector2(28f, -14f),
             FontSize = 32f,
             HorizontalAlign = HorizontalAlign.Center,
             VerticalAlign = VerticalAlign.Middle,
         });
-        Label name = GameUI.CentredLabel(button, "Name " + k, 26f, 16f);
-        name.Size = new Vector2(grid.CellSize.X, 22f);
+        Label name = GameUI.CentredLabel(button, "Name " + k, 28f, HudSmallFontSize);
+        name.Size = new Vector2(grid.CellSize.X, HudSmallFontSize * 1.3f);
         name.Color = HudMuted;
         language.Bind(name, _powerUpKeys[k]);
         Panel key = button.Add(new Panel
         {
-            Size = new Vector2(22f),
+            Size = new Vector2(28f),
             Anchor = new Vector2(0f, 0f),
             Pivot = new Vector2(0.5f),
-            Position = new Vector2(4f, 4f),
+            Position = new Vector2(6f, 6f),
             Color = HudButtonColor,
             CornerRadius = 6f,
         });
-        Label digit = GameUI.CentredLabel(key, "Key " + k, 0f, 15f);
+        Label digit = GameUI.CentredLabel(key, "Key " + k, 0f, HudSmallFontSize);
         digit.Size = key.Size;
         digit.Color = HudButtonText;
         digit.Text = (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -254,67 +281,10 @@ public static partial class MatchScene
         }
     }
 
-    private static Tween BuildPause(IngameUI hud, GameLanguguage language)
-    {
-        Widget layer = hud.pausePanel;
-        layer.Add(new Panel { Name = "Dim", Size = layer.Size, Color = HudDim, AcceptsPointer = true });
-        Panel card = Card(layer, "Pause card", new Vector2(520f, 420f), Vector2.Zero);
-        Heading(card, language, "paused", -150f, 52f);
-        (hud.sprSound, hud.lbSound) = SwitchRow(card, language, "sound", -60f, hud.ToggleSound);
-        (hud.sprMusic, hud.lbMusic) = SwitchRow(card, language, "music", 10f, hud.ToggleMusic);
-        KeyButton(card, language, "resume", new Vector2(-120f, 130f), new Vector2(200f, 60f), () => hud.game?.playerController?.RequestPause());
-        KeyButton(card, language, "menu", new Vector2(120f, 130f), new Vector2(200f, 60f), hud.ToMenu);
-        Tween pop = Tween.Scale(card, 0.6f, 1f, PausePopSeconds);
-        pop.UseRealTime = true;
-        pop.Ease = Ease.OutBack;
-        return pop;
-    }
-
-    private static (Image Icon, Label State) SwitchRow(Widget card, GameLanguguage language, string key, float y, Action toggle)
-    {
-        Button row = card.Add(new Button
-        {
-            Name = "Switch " + key,
-            Size = new Vector2(380f, 56f),
-            Anchor = new Vector2(0.5f),
-            Pivot = new Vector2(0.5f),
-            Position = new Vector2(0f, y),
-            CornerRadius = 12f,
-            Color = HudRowColor,
-            HoverColor = new Color(0.21f, 0.25f, 0.36f),
-            PressedColor = new Color(0.12f, 0.14f, 0.2f),
-        });
-        row.Clicked += toggle;
-        Image icon = row.Add(new Image { Size = new Vector2(26f), Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f), Position = new Vector2(-160f, 0f), Shape = ImageShape.Circle });
-        Label caption = row.Add(new Label
-        {
-            Size = new Vector2(200f, 40f),
-            Anchor = new Vector2(0.5f),
-            Pivot = new Vector2(0f, 0.5f),
-            Position = new Vector2(-132f, 0f),
-            FontSize = 24f,
-            VerticalAlign = VerticalAlign.Middle,
-        });
-        language.Bind(caption, key);
-        Label state = row.Add(new Label
-        {
-            Name = "State " + key,
-            Size = new Vector2(120f, 40f),
-            Anchor = new Vector2(0.5f),
-            Pivot = new Vector2(1f, 0.5f),
-            Position = new Vector2(170f, 0f),
-            FontSize = 24f,
-            HorizontalAlign = HorizontalAlign.Right,
-            VerticalAlign = VerticalAlign.Middle,
-            Color = HudGold,
-        });
-        return (icon, state);
-    }
-
     private static void BuildOffer(WatchVideoContinue offer, GameLanguguage language)
     {
         Widget layer = offer.panel;
-        layer.Add(new Panel { Name = "Dim", Size = layer.Size, Color = HudDim, AcceptsPointer = true });
+        ModalDim(layer);
         Panel card = Card(layer, "Offer card", new Vector2(520f, 420f), Vector2.Zero);
         Heading(card, language, "askcontinue", -160f, 48f);
         offer.lbTimeCount = GameUI.CentredLabel(card, "Seconds left", -85f, 72f);
@@ -343,8 +313,8 @@ public static partial class MatchScene
         Button watch = KeyButton(card, language, "watchvideo", new Vector2(0f, 55f), new Vector2(300f, 62f), offer.WatchAdsToRevive);
         watch.Name = "Watch video";
         Recolour(watch, HudVideoButtonColor);
-        offer.lbNoVideo = GameUI.CentredLabel(card, "No video", 102f, 18f);
-        offer.lbNoVideo.Size = new Vector2(480f, 26f);
+        offer.lbNoVideo = GameUI.CentredLabel(card, "No video", 102f, HudSmallFontSize);
+        offer.lbNoVideo.Size = new Vector2(480f, HudSmallFontSize * 1.3f);
         offer.lbNoVideo.Color = new Color(1f, 0.55f, 0.5f);
         language.Bind(offer.lbNoVideo, "novideo");
         offer.lbNoVideo.Visible = false;
@@ -357,7 +327,7 @@ public static partial class MatchScene
         offer.panelTween.Ease = Ease.OutBack;
     }
 
-    /// <summary>A dark rounded sheet of <paramref name="size"/> centred <paramref name="position"/> from the parent's centre.</summary>
+    /// <summary>A modal's dark rounded sheet of <paramref name="size"/> centred <paramref name="position"/> from the parent's centre.</summary>
     private static Panel Card(Widget parent, string name, Vector2 size, Vector2 position)
         => parent.Add(new Panel
         {
@@ -366,7 +336,7 @@ public static partial class MatchScene
             Anchor = new Vector2(0.5f),
             Pivot = new Vector2(0.5f),
             Position = position,
-            Color = HudCardColor,
+            Color = ModalCardColor,
             CornerRadius = 22f,
             OutlineColor = HudCardRim,
             OutlineWidth = 2f,
@@ -381,7 +351,7 @@ public static partial class MatchScene
         Anchor = new Vector2(0f, 0.5f),
         Pivot = new Vector2(0f, 0.5f),
         Position = new Vector2(IngameUI.WeaponStripInset, 0f),
-        FontSize = 18f,
+        FontSize = HudSmallFontSize,
         VerticalAlign = VerticalAlign.Middle,
     });
 
@@ -400,7 +370,7 @@ public static partial class MatchScene
         button.HoverColor = HudButtonHover;
         Label caption = (Label)button.Children[0];
         caption.Size = size;
-        caption.FontSize = MathF.Min(28f, size.Y * 0.45f);
+        caption.FontSize = Math.Clamp(size.Y * 0.45f, HudSmallFontSize, 28f);
         language.Bind(caption, key);
         return button;
     }

@@ -20,13 +20,14 @@ public static partial class MatchScene
     public static readonly Vector2 ResultSheetSize = new(640f, 500f);
 
     /// <summary>The keep-replay button, centred just above the results card, clear of its heading.</summary>
-    public static readonly Vector2 KeepReplaySize = new(190f, 36f);
+    public static readonly Vector2 KeepReplaySize = new(250f, 46f);
 
     public static readonly Vector2 KeepReplayPosition = new(0f, (ResultSheetSize.Y * -0.5f) - 32f);
 
     private static void BuildPreGame(IngameUI hud, GameLanguguage language)
     {
-        hud.panelHowToPlay = hud.panelPregame.Add(new Widget { Name = "How to play", Size = hud.panelPregame.Size });
+        ModalDim(hud.panelPregame);
+        hud.panelHowToPlay = hud.panelPregame.Add(new Widget { Name = "How to play", Stretch = Stretch.Both });
         Panel guide = Card(hud.panelHowToPlay, "Guide card", SheetSize, Vector2.Zero);
         Heading(guide, language, "howtoplay", -205f, 40f);
         var pages = new Grid { Name = "Guide pages", CellSize = GuidePageSize };
@@ -47,7 +48,7 @@ public static partial class MatchScene
         {
             Widget page = pages.Add(new Widget { Name = "Guide page " + i, Size = GuidePageSize, Pivot = new Vector2(0.5f) });
             page.Add(new GuideDiagram(i) { Size = new Vector2(300f, 190f), Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f), Position = new Vector2(0f, -50f) });
-            Label text = GameUI.CentredLabel(page, "Guide text " + i, 100f, 22f);
+            Label text = GameUI.CentredLabel(page, "Guide text " + i, 100f, HudSmallFontSize);
             text.Size = new Vector2(GuidePageSize.X - 40f, 70f);
             text.Wrap = true;
             language.Bind(text, "guide" + i);
@@ -74,10 +75,10 @@ public static partial class MatchScene
         Recolour(KeyButton(guide, language, "next", new Vector2(250f, 200f), new Vector2(180f, 56f), hud.NextGuide), HudMuted);
         hud.howtoplayTweener = Pop(guide);
 
-        hud.panelSelectWeapon = hud.panelPregame.Add(new Widget { Name = "Select weapon", Size = hud.panelPregame.Size, Visible = false });
+        hud.panelSelectWeapon = hud.panelPregame.Add(new Widget { Name = "Select weapon", Stretch = Stretch.Both, Visible = false });
         Panel choice = Card(hud.panelSelectWeapon, "Weapon card", SheetSize, Vector2.Zero);
         Heading(choice, language, "selectweapon", -205f, 40f);
-        Label hint = Heading(choice, language, "selecttoequip", -160f, 20f);
+        Label hint = Heading(choice, language, "selecttoequip", -160f, HudSmallFontSize);
         hint.Color = HudMuted;
         hud.grid = new Grid { Name = "Weapon rows", Columns = 1, CellSize = WeaponRowSize, Spacing = new Vector2(0f, 8f), Padding = new Vector2(10f, 4f) };
         hud.scrView = choice.Add(new ScrollView(hud.grid)
@@ -119,14 +120,14 @@ public static partial class MatchScene
         });
         Panel badge = row.Add(new Panel
         {
-            Size = new Vector2(100f, 28f),
+            Size = new Vector2(110f, 34f),
             Anchor = new Vector2(1f, 0.5f),
             Pivot = new Vector2(0.5f),
-            Position = new Vector2(-130f, 0f),
+            Position = new Vector2(-135f, 0f),
             Color = new Color(0.95f, 0.78f, 0.25f, 0.9f),
             CornerRadius = 14f,
         });
-        row.lbLevel = GameUI.CentredLabel(badge, "Level", 0f, 16f);
+        row.lbLevel = GameUI.CentredLabel(badge, "Level", 0f, HudSmallFontSize);
         row.lbLevel.Size = badge.Size;
         row.lbLevel.Color = HudButtonText;
         Image tick = row.Add(new Image
@@ -147,7 +148,7 @@ public static partial class MatchScene
 
     private static void BuildResults(IngameUI hud, GameLanguguage language)
     {
-        hud.panelPostGame.Add(new Panel { Name = "Dim", Size = hud.panelPostGame.Size, Color = HudDim, AcceptsPointer = true });
+        ModalDim(hud.panelPostGame);
         Panel sheet = Card(hud.panelPostGame, "Result card", ResultSheetSize, Vector2.Zero);
         var tweens = new List<Tween> { Pop(sheet) };
 
@@ -180,11 +181,11 @@ public static partial class MatchScene
         Panel rate = hud.panelPostGame.Add(new Panel
         {
             Name = "Rate strip",
-            Size = new Vector2(ResultSheetSize.X, 50f),
+            Size = new Vector2(ResultSheetSize.X, 56f),
             Anchor = new Vector2(0.5f),
             Pivot = new Vector2(0.5f),
             Position = new Vector2(0f, (ResultSheetSize.Y * 0.5f) + 40f),
-            Color = HudCardColor,
+            Color = ModalCardColor,
             CornerRadius = 14f,
         });
         Label like = rate.Add(new Label
@@ -193,12 +194,12 @@ public static partial class MatchScene
             Anchor = new Vector2(0f, 0.5f),
             Pivot = new Vector2(0f, 0.5f),
             Position = new Vector2(20f, 0f),
-            FontSize = 20f,
+            FontSize = HudSmallFontSize,
             VerticalAlign = VerticalAlign.Middle,
             Color = HudMuted,
         });
         language.Bind(like, "likethisgame");
-        Button rateButton = KeyButton(rate, language, "ratenow", new Vector2(200f, 0f), new Vector2(180f, 38f), hud.RateNow);
+        Button rateButton = KeyButton(rate, language, "ratenow", new Vector2(200f, 0f), new Vector2(180f, 44f), hud.RateNow);
         rateButton.Name = "Rate now";
 
         // Above the card, away from the buttons that lead on.

@@ -37,11 +37,10 @@ public static partial class MatchScene
         Label title = GameUI.CentredLabel(box, "Title", OptionsTitleY, 44f);
         language.Bind(title, "options");
 
-        var switchSize = new Vector2(170f, OptionsRowHeight - 4f);
         RowLabel(box, language, "sound", OptionsRowY[0]);
-        (options.sprSound, options.lbSound) = Switch(box, OptionsRowY[0], switchSize, options.SoundButton);
+        (options.sprSound, options.lbSound) = SettingSwitch(box, "Switch sound", new Vector2(OptionsControlX, OptionsRowY[0]), options.SoundButton);
         RowLabel(box, language, "music", OptionsRowY[1]);
-        (options.sprMusic, options.lbMusic) = Switch(box, OptionsRowY[1], switchSize, options.MusicButton);
+        (options.sprMusic, options.lbMusic) = SettingSwitch(box, "Switch music", new Vector2(OptionsControlX, OptionsRowY[1]), options.MusicButton);
 
         RowLabel(box, language, "language", OptionsRowY[2]);
         options.lbLanguage = Stepper(box, OptionsRowY[2], options.PrevLanguageButton, options.NextLanguageButton, "<", ">");
@@ -81,27 +80,6 @@ public static partial class MatchScene
             VerticalAlign = VerticalAlign.Middle,
         });
         language.Bind(label, key);
-    }
-
-    /// <summary>A switch: a pill tinted by its state with the state's text on it; the pill is the sprite the panel tints.</summary>
-    private static (Image Sprite, Label Text) Switch(Widget box, float y, Vector2 size, Action onClick)
-    {
-        Button button = box.Add(new Button
-        {
-            Name = "Switch",
-            Size = size,
-            Anchor = new Vector2(0.5f, 0.5f),
-            Pivot = new Vector2(0.5f, 0.5f),
-            Position = new Vector2(OptionsControlX, y),
-            Color = Color.Clear,
-            HoverColor = Color.Clear,
-            PressedColor = Color.Clear,
-        });
-        button.Clicked += onClick;
-        Image pill = button.Add(new Image { Name = "State", Size = size, CornerRadius = size.Y * 0.5f });
-        Label text = GameUI.CentredLabel(button, "State text", 0f, OptionsFontSize);
-        text.Size = size;
-        return (pill, text);
     }
 
     /// <summary>Two arrow buttons around a value label; returns the label.</summary>

@@ -39,7 +39,6 @@ public static partial class MatchScene
     /// <summary>Dark translucent panels, as every panel of the game.</summary>
     public static readonly Color PanelColor = new(20f / 255f, 24f / 255f, 36f / 255f, 0.85f);
 
-    public static readonly Color DimColor = new(0f, 0f, 0f, 0.65f);
     public static readonly Color SecondaryButtonColor = new(0.42f, 0.45f, 0.55f);
 
     /// <summary>The coin box in the top-right corner, and how far above it it starts its slide.</summary>
@@ -59,13 +58,25 @@ public static partial class MatchScene
 
     public const int DemoFighters = 4;
 
-    /// <summary>The demo is seen a little further out and to the right, clear of the menu's strip.</summary>
-    public const float DemoCameraSize = 6.5f;
+    /// <summary>
+    /// The demo is seen further out than a match, so that its whole arena, walls included, fits right of the menu's
+    /// strip: 880 canvas pixels, the least any window shape leaves there.
+    /// </summary>
+    public const float DemoCameraSize = 7.4f;
 
-    /// <summary>Canvas pixels right of the screen's centre where the demo arena's middle appears.</summary>
-    public const float DemoArenaScreenShift = 170f;
+    /// <summary>
+    /// Canvas pixels right of the screen's centre where the demo arena's middle appears: the middle of what the
+    /// strip leaves uncovered, whatever the canvas width.
+    /// </summary>
+    public const float DemoArenaScreenShift = MenuStripWidth * 0.5f;
+
+    /// <summary>World units the demo's view sits lower than a match's, so that its floor is not lost at the bottom.</summary>
+    public const float DemoCameraDrop = 1f;
 
     public const float DemoRoundRestSeconds = 3f;
+
+    /// <summary>Seconds with every living demo fighter down before a fresh round.</summary>
+    public const float DemoHeapRestSeconds = 2f;
 
     /// <summary>The music is one long piece played as this many tracks, faded at the cuts for this long.</summary>
     public const int MusicTracks = 4;
@@ -81,6 +92,7 @@ public static partial class MatchScene
         menu?.platform = platform;
         options?.platform = platform;
         box?.clips = MusicBox.SplitIntoTracks(music, MusicTracks, MusicCutFadeSeconds);
+        scene.FindObjectOfType<SandboxDriver>()?.platform = platform;
     }
 
     private static void BuildMenu(GameObject ui, UiCanvas canvas, Match.Game game, AdventureUI adventure)
@@ -95,11 +107,10 @@ public static partial class MatchScene
         BuildQuitDialog(menu, language);
         CoinCounter coins = BuildCoinCounter(ui, game);
 
-        // Drawn in this order: the menu, the coins over it, then the options and the quit dialog on top.
-        canvas.Root.Add(menu.ShowPanel);
-        canvas.Root.Add(coins.ShowPanel);
-        canvas.Root.Add(options.ShowPanel);
-        canvas.Root.Add(menu.confirmExit);
+        LayerOf(canvas, UiLayer.Menu).Add(menu.ShowPanel);
+        LayerOf(canvas, UiLayer.Coins).Add(coins.ShowPanel);
+        LayerOf(canvas, UiLayer.Options).Add(options.ShowPanel);
+        LayerOf(canvas, UiLayer.QuitDialog).Add(menu.confirmExit);
 
         ui.Scene.CreateObject("Music").AddComponent<MusicBox>();
         MenuVisualEffectController demo = BuildDemo(ui.Scene, [options.ShowPanel, menu.confirmExit, adventure.ShowPanel]);
@@ -116,11 +127,12 @@ public static partial class MatchScene
 
     private static void BuildMenuButtons(MenuUI menu, GameLanguguage language)
     {
-        menu.content = menu.ShowPanel.Add(new Widget { Name = "Menu", Size = menu.ShowPanel.Size });
+        menu.content = menu.ShowPanel.Add(new Widget { Name = "Menu", Stretch = Stretch.Both });
         Panel strip = menu.content.Add(new Panel
         {
             Name = "Strip",
-            Size = new Vector2(MenuStripWidth, Letterbox.DefaultCanvas.Y),
+            Size = new Vector2(MenuStripWidth, CanvasFit.BaseCanvas.Y),
+            Stretch = Stretch.Height,
             Anchor = new Vector2(0f, 0.5f),
             Pivot = new Vector2(0f, 0.5f),
             Color = PanelColor,
@@ -178,7 +190,7 @@ public static partial class MatchScene
 
     private static void BuildQuitDialog(MenuUI menu, GameLanguguage language)
     {
-        menu.confirmExit = new Widget { Name = "Quit dialog", Size = Letterbox.DefaultCanvas, Visible = false };
+        menu.confirmExit = new Widget { Name = "Quit dialog", Size = CanvasFit.BaseCanvas, Stretch = Stretch.Both, Visible = false };
         Panel box = DialogBox(menu.confirmExit, QuitDialogSize);
         Label question = GameUI.CentredLabel(box, "Question", -55f, 40f);
         question.Size = new Vector2(QuitDialogSize.X - 40f, 64f);
@@ -252,12 +264,13 @@ public static partial class MatchScene
         demo.topPanel = coveringPanels;
         demo.fighterPrefab = MatchFighter;
         demo.roundRestSeconds = DemoRoundRestSeconds;
+        demo.heapRestSeconds = DemoHeapRestSeconds;
         demo.menuCamera = scene.FindObjectOfType<Camera>();
         demo.demoCameraSize = DemoCameraSize;
 
         // Screen right is world −z: the view's centre moves towards +z to put the arena right of it.
-        float unitsPerPixel = 2f * DemoCameraSize / Letterbox.DefaultCanvas.Y;
-        demo.demoCameraPosition = ArenaFrame.CameraPosition + new Vector3(0f, 0f, DemoArenaScreenShift * unitsPerPixel);
+        float unitsPerPixel = 2f * DemoCameraSize / CanvasFit.BaseCanvas.Y;
+        demo.demoCameraPosition = ArenaFrame.CameraPosition + new Vector3(0f, -DemoCameraDrop, DemoArenaScreenShift * unitsPerPixel);
         GameObject arena = scene.Instantiate(Arenas.All[DemoArenaId]);
         arena.Transform.SetParent(root.Transform);
         demo.demoMap = arena.GetComponent<Map>();
@@ -274,7 +287,7 @@ public static partial class MatchScene
     /// <summary>Dims the whole of <paramref name="layer"/>, swallowing clicks behind it, and adds the dialog's panel in the middle.</summary>
     private static Panel DialogBox(Widget layer, Vector2 size)
     {
-        layer.Add(new Panel { Name = "Dim", Size = Letterbox.DefaultCanvas, Color = DimColor, AcceptsPointer = true });
+        ModalDim(layer);
         return layer.Add(new Panel
         {
             Name = "Box",
@@ -282,7 +295,7 @@ public static partial class MatchScene
             Anchor = new Vector2(0.5f, 0.5f),
             Pivot = new Vector2(0.5f, 0.5f),
             CornerRadius = 20f,
-            Color = PanelColor,
+            Color = ModalCardColor,
             OutlineColor = new Color(1f, 1f, 1f, 0.12f),
             OutlineWidth = 2f,
         });

@@ -95,9 +95,9 @@ public static partial class MatchScene
 
         GameObject ui = scene.CreateObject("UI");
         UiCanvas canvas = ui.AddComponent<UiCanvas>();
-        ShowDamage damage = ui.AddComponent<ShowDamage>();
-        damage.gameMainCamera = cameraObject.GetComponent<Camera>();
-        damage.largeValues = LargeDamageValues;
+        BuildLayers(canvas);
+        ShowDamage damage = Effects.AttachDamageNumbers(ui, cameraObject.GetComponent<Camera>()!);
+        LayerOf(canvas, UiLayer.DamageNumbers).Add(damage.Layer);
         BuildControls(canvas, controller, joystick, language);
 
         GameObject gameObject = scene.CreateObject("Game");

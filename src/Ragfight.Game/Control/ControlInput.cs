@@ -30,6 +30,12 @@ public sealed class ControlInput
     /// <summary>An attack key or pad button is held.</summary>
     public bool AttackHeld { get; private set; }
 
+    /// <summary>
+    /// The device the player used last: a key, a pad button or stick, or a press of the pointer. A mouse that only
+    /// moves does not count, so a nudge of it never brings the touch controls up over a keyboard fight.
+    /// </summary>
+    public InputDevice InUse { get; private set; } = InputDevice.Pointer;
+
     /// <summary>Esc or Start went down this frame.</summary>
     public static bool PausePressed(InputState input)
         => input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.Start);
@@ -72,6 +78,19 @@ public sealed class ControlInput
         float padX = Axis(input.GetButton(GamepadButton.DpadRight), input.GetButton(GamepadButton.DpadLeft));
         float padY = Axis(input.GetButton(GamepadButton.DpadUp) || input.GetButton(GamepadButton.FaceDown), input.GetButton(GamepadButton.DpadDown));
         return new Vector2(padX != 0f ? padX : v.X, padY != 0f ? padY : v.Y);
+    }
+
+    /// <summary>Follows the device in use; call once a frame, also when no fighter is steered.</summary>
+    public void TrackDevice(InputState input)
+    {
+        if (input.PointerPressed)
+        {
+            InUse = InputDevice.Pointer;
+        }
+        else if (input.LastDevice != InputDevice.Pointer)
+        {
+            InUse = input.LastDevice;
+        }
     }
 
     /// <summary>Reads every source for one physics step; <paramref name="joystick"/> is the on-screen stick, if any.</summary>

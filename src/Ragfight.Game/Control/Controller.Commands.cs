@@ -83,8 +83,9 @@ public partial class Controller
             {
                 game.ResumeGame();
             }
-            else if (game.watchToContinue is not { IsOpen: true })
+            else if (game.watchToContinue is not { IsOpen: true } && game.ingameUI is not { OnPreGame: true })
             {
+                // One modal at a time: the pause card never opens over the continue offer or the pre-game sheets.
                 game.PauseGame();
             }
         }

@@ -1,5 +1,7 @@
 using Ragfight.Engine.Core;
+using Ragfight.Engine.Input;
 using Ragfight.Engine.UI;
+using Ragfight.Game.Content;
 using Ragfight.Game.Replay;
 using Ragfight.Game.Stickman;
 
@@ -37,13 +39,21 @@ public partial class Controller : Component
 
     public Match.Game? game;
 
-    /// <summary>The attack button's icons: a fist with empty hands, a gun while a weapon is held.</summary>
+    /// <summary>The attack button's icons: a fist with empty hands, the held weapon's silhouette while one is held.</summary>
     public Widget? punchIcon;
 
-    public Widget? shootIcon;
+    public GunIcon? shootIcon;
 
     /// <summary>The layer holding the stick, the attack button and their hints.</summary>
     public Widget? controls;
+
+    /// <summary>The attack button and the touch hints: up only while the pointer is the device in use.</summary>
+    public Widget? touchLook;
+
+    /// <summary>The key hints and the pad button hints at the screen's edge, up while that device is in use.</summary>
+    public Widget? keyHints;
+
+    public Widget? padHints;
 
     /// <summary>The keyboard, gamepad and on-screen stick merged; read once per physics step.</summary>
     public ControlInput input = new();
@@ -113,11 +123,14 @@ public partial class Controller : Component
         ShowController();
     }
 
-    /// <summary>The attack button shows the gun while <paramref name="hasWeapon"/>, else the fist.</summary>
+    /// <summary>The attack button shows the held weapon's silhouette while <paramref name="hasWeapon"/>, else the fist.</summary>
     public void ShowAttackIcon(bool hasWeapon)
     {
-        punchIcon?.Visible = !hasWeapon;
-        shootIcon?.Visible = hasWeapon;
+        int id = hasWeapon && fighting?.weapon is { } held ? held.id : -1;
+        bool known = (uint)id < (uint)WeaponCatalogue.Kinds.Count;
+        shootIcon?.Strokes = known ? WeaponCatalogue.Kinds[id].Strokes : [];
+        punchIcon?.Visible = !known;
+        shootIcon?.Visible = known;
     }
 
     protected override void FixedUpdate()
@@ -145,6 +158,7 @@ public partial class Controller : Component
             ApplyFrameCommand(command);
         }
 
+        input.TrackDevice(Scene.Input);
         RefreshControls();
     }
 
@@ -156,6 +170,9 @@ public partial class Controller : Component
     private void RefreshControls()
     {
         bool visible = controlsShown && IsActiveAndEnabled && game is { inGameplay: true } && info is not null && info.GameObject.InScene;
+        touchLook?.Visible = input.InUse == InputDevice.Pointer;
+        keyHints?.Visible = input.InUse == InputDevice.Keyboard;
+        padHints?.Visible = input.InUse == InputDevice.Gamepad;
         if (controls is null || controls.Visible == visible)
         {
             return;

@@ -1,32 +1,67 @@
 using System.Numerics;
 using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
+using Ragfight.Game.Content;
 
 namespace Ragfight.Game.Control;
 
-/// <summary>The attack button's shoot icon: a pistol silhouette pointing right, drawn from shapes on an 80×80 design box.</summary>
+/// <summary>
+/// The attack button's shoot icon: the held weapon's silhouette in one colour, muzzle to the right, fitted into the
+/// widget's box, so a pistol, a rifle, a shotgun and a launcher each look like themselves on the button.
+/// </summary>
 public sealed class GunIcon : Widget
 {
-    /// <summary>Degrees the grip leans back from upright.</summary>
-    private const float GripLean = 18f;
+    private IReadOnlyList<WeaponStroke> _strokes = [];
+    private Vector2 _min;
+    private Vector2 _max;
 
     public Color Color { get; set; } = Color.Black;
 
+    /// <summary>The silhouette in the weapon's axes (x along the barrel, y up); none draws nothing.</summary>
+    public IReadOnlyList<WeaponStroke> Strokes
+    {
+        get => _strokes;
+        set
+        {
+            _strokes = value ?? [];
+            _min = new Vector2(float.MaxValue);
+            _max = new Vector2(float.MinValue);
+            foreach (WeaponStroke s in _strokes)
+            {
+                var half = new Vector2(s.Width * 0.5f);
+                foreach (Vector2 p in s.Points)
+                {
+                    _min = Vector2.Min(_min, p - half);
+                    _max = Vector2.Max(_max, p + half);
+                }
+            }
+        }
+    }
+
     protected override void OnDraw(DrawList list, in WidgetDrawContext ctx)
     {
-        float u = MathF.Min(Size.X, Size.Y) / IconStroke.DesignBox;
-        ctx.Rect(list, new Vector2(6f, 22f) * u, new Vector2(68f, 16f) * u, Color, 3f * u);
-        ctx.Rect(list, new Vector2(64f, 17f) * u, new Vector2(5f, 6f) * u, Color);
+        Vector2 extent = _max - _min;
+        if (_strokes.Count == 0 || !(extent.X > 0f) || !(extent.Y > 0f))
+        {
+            return;
+        }
 
-        // The draw list turns a rectangle about its centre, so the grip is placed by its centre.
-        Vector2 gripSize = new Vector2(16f, 32f) * u * ctx.Scale;
-        Vector2 gripCentre = ctx.ToCanvas(new Vector2(20f, 50f) * u);
-        list.Rect(gripCentre - (gripSize * 0.5f), gripSize, ctx.Fade(Color), 4f * u * ctx.Scale, ctx.Rotation + GripLean);
+        // Metres to local pixels, the long side filling the box; the short side is centred.
+        float u = MathF.Min(Size.X / extent.X, Size.Y / extent.Y);
+        Vector2 margin = (Size - (extent * u)) * 0.5f;
+        Vector2 Local(Vector2 p) => margin + new Vector2(p.X - _min.X, _max.Y - p.Y) * u;
+        foreach (WeaponStroke s in _strokes)
+        {
+            float width = s.Width * u;
+            if (s.Points.Length == 1)
+            {
+                list.Circle(ctx.ToCanvas(Local(s.Points[0])), width * 0.5f * ctx.Scale, ctx.Fade(Color));
+            }
 
-        // The trigger guard and the trigger inside it.
-        IconStroke.Line(list, ctx, new Vector2(32f, 38f) * u, new Vector2(32f, 50f) * u, 3f * u, Color);
-        IconStroke.Line(list, ctx, new Vector2(32f, 50f) * u, new Vector2(46f, 50f) * u, 3f * u, Color);
-        IconStroke.Line(list, ctx, new Vector2(46f, 50f) * u, new Vector2(48f, 38f) * u, 3f * u, Color);
-        IconStroke.Line(list, ctx, new Vector2(39f, 38f) * u, new Vector2(37f, 45f) * u, 3f * u, Color);
+            for (int i = 1; i < s.Points.Length; i++)
+            {
+                IconStroke.Line(list, ctx, Local(s.Points[i - 1]), Local(s.Points[i]), width, Color);
+            }
+        }
     }
 }

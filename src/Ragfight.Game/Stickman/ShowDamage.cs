@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
+using Ragfight.Game.UI;
 
 namespace Ragfight.Game.Stickman;
 
@@ -24,8 +25,6 @@ public sealed class ShowDamage : Component
 
     private const int DriftSeed = 7193;
 
-    /// <summary>The fall below the arena: a computer takes it whole, the player with the player's damage cut.</summary>
-
     /// <summary>
     /// Numbers made and laid out before play, more than a busy brawl shows at once: four fighters with fast guns
     /// passed 24, and each number made in play cost 1.4 KB.
@@ -39,7 +38,7 @@ public sealed class ShowDamage : Component
     public static readonly Color NormalColor = Color.White;
 
     /// <summary>The label copied for each number: its text is kept in front of the number, with its font and alignment.</summary>
-    public Label? sampleLabel = new() { Size = new Vector2(160f, 64f), HorizontalAlign = HorizontalAlign.Center, VerticalAlign = VerticalAlign.Middle };
+    public OutlinedLabel? sampleLabel = new() { Size = new Vector2(160f, 64f), HorizontalAlign = HorizontalAlign.Center, VerticalAlign = VerticalAlign.Middle };
 
     /// <summary>
     /// Values at or above the texts made before play that the match still shows (the fall below the arena), made
@@ -76,7 +75,7 @@ public sealed class ShowDamage : Component
     private readonly GameRandom _random = new(DriftSeed);
 
     /// <summary>The full-canvas widget the numbers are children of; their anchor is its centre.</summary>
-    public Widget Layer { get; } = new() { Name = "Damage numbers", Size = Letterbox.DefaultCanvas };
+    public Widget Layer { get; } = new() { Name = "Damage numbers", Size = CanvasFit.BaseCanvas, Stretch = Stretch.Both };
 
     /// <summary>Numbers on screen now.</summary>
     public int ShownCount => _shown.Count;
@@ -106,7 +105,7 @@ public sealed class ShowDamage : Component
     /// <summary>Spawns one number at <paramref name="position"/> (canvas pixels from the centre).</summary>
     public void Show(int damage, bool isCritical, Vector2 position)
     {
-        Label? template = sampleLabel;
+        OutlinedLabel? template = sampleLabel;
         if (template is null)
         {
             Log.Once("show-damage-no-label", LogLevel.Warning, "damage numbers: no sample label; none shown");
@@ -114,8 +113,8 @@ public sealed class ShowDamage : Component
         }
 
         EnsureOnCanvas();
-        Number n = _free.Count > 0 ? _free.Pop() : new Number(new Label());
-        Label label = n.Label;
+        Number n = _free.Count > 0 ? _free.Pop() : new Number(new OutlinedLabel());
+        OutlinedLabel label = n.Label;
         CopyStyle(template, label);
         label.FontSize = isCritical ? CriticalFontSize : NormalFontSize;
         label.Text = TextFor(template.Text, damage);
@@ -152,7 +151,7 @@ public sealed class ShowDamage : Component
 
         for (int i = _free.Count; i < PreparedNumbers; i++)
         {
-            var n = new Number(new Label());
+            var n = new Number(new OutlinedLabel());
             if (sampleLabel is not null)
             {
                 CopyStyle(sampleLabel, n.Label);
@@ -239,8 +238,10 @@ public sealed class ShowDamage : Component
         return text;
     }
 
-    private static void CopyStyle(Label from, Label to)
+    private static void CopyStyle(OutlinedLabel from, OutlinedLabel to)
     {
+        to.OutlineColor = from.OutlineColor;
+        to.OutlineWidth = from.OutlineWidth;
         to.Name = from.Name;
         to.Size = from.Size;
         to.Anchor = new Vector2(0.5f);
@@ -257,7 +258,7 @@ public sealed class ShowDamage : Component
     /// <summary>One pooled number: its label and its three tweens, made once and replayed with each showing's values.</summary>
     private sealed class Number
     {
-        public Number(Label label)
+        public Number(OutlinedLabel label)
         {
             Label = label;
             Move = Tween.Position(label, Vector2.Zero, Vector2.Zero, 0f);
@@ -265,7 +266,7 @@ public sealed class ShowDamage : Component
             Fade = Tween.Alpha(label, 1f, 1f, 0f);
         }
 
-        public Label Label { get; }
+        public OutlinedLabel Label { get; }
 
         public Tween Move { get; }
 

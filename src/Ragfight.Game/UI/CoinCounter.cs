@@ -43,13 +43,6 @@ public sealed class CoinCounter : GameUI
     public void ShowCoinTopRight(bool flag)
     {
         _wanted = flag;
-
-        // Over whatever screen asked for it: the results screen dims everything behind it.
-        if (flag)
-        {
-            ShowPanel.BringToFront();
-        }
-
         Refresh();
     }
 

@@ -35,7 +35,8 @@ public sealed partial class GameLanguguage
         "controljump", "controlcrouch", "controlattack", "controlpowerups", "controlpause", "comingsoon", "resume",
         "menu", "replay", "nextlevel", "back", "close", "heal", "immortal", "freeze", "novideo", "wave", "weapon",
         "noweapon", "paused", "next", "previous", "guide0", "guide1", "guide2", "guide3", "keyhintattack",
-        "keyhintjump", "keepreplay", "replaykept", "replayhelp", "replaydiverged", "replayended",
+        "keyhintjump", "keyhintkeys", "keyhintpad", "killpunch", "killshot", "killexplosion", "killlaser", "killcrate",
+        "killfell", "keepreplay", "replaykept", "replayhelp", "replaydiverged", "replayended", "sandboxhelp",
     ];
 
     private static readonly HashSet<string> _allKeySet = [.. _allKeys];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ragfight.Engine.Core;
+using Ragfight.Engine.Input;
 using Ragfight.Engine.UI;
 using Ragfight.Game.Content;
 using Ragfight.Game.Persistence;
@@ -33,6 +34,9 @@ public sealed partial class IngameUI
 
     /// <summary>Rows now in the weapon list; none until the list is first built.</summary>
     public List<SelectWeaponPrefab>? currentListing { get; private set; }
+
+    /// <summary>The pre-game sheets are up (the guide or the weapon choice): the one modal layer, which the pause does not open over.</summary>
+    public bool OnPreGame => IsShown && panelPregame.Visible;
 
     public void ShowHowToPlay()
     {
@@ -156,6 +160,27 @@ public sealed partial class IngameUI
         }
 
         center.CenterOn(guideObjects[target]);
+    }
+
+    /// <summary>Esc (or the pad's right face button) leaves for the menu; Enter, Space or the pad's A is the sheet's continue.</summary>
+    private void PreGameKeys()
+    {
+        InputState input = Scene.Input;
+        if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.FaceRight))
+        {
+            ToMenu();
+        }
+        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.FaceDown))
+        {
+            if (panelHowToPlay.Visible)
+            {
+                ShowSelectWeapon();
+            }
+            else if (panelSelectWeapon.Visible)
+            {
+                StartPlayGame();
+            }
+        }
     }
 
     private void AddRow(WeaponKind? kind, int id)

@@ -17,11 +17,6 @@ namespace Ragfight.Game.UI;
 /// </summary>
 public sealed partial class IngameUI : GameUI
 {
-    /// <summary>Tint of a switched-on sound or music icon on the pause overlay.</summary>
-    public static readonly Color SwitchOnColor = Color.FromBytes(38, 147, 40);
-
-    public static readonly Color SwitchOffColor = new(0.5f, 0.5f, 0.5f);
-
     /// <summary>Colour of the held weapon's rounds left.</summary>
     public static readonly Color AmmoColor = Color.FromBytes(255, 210, 74);
 
@@ -91,6 +86,11 @@ public sealed partial class IngameUI : GameUI
         {
             ShowHeldWeapon();
         }
+
+        if (OnPreGame)
+        {
+            PreGameKeys();
+        }
     }
 
     /// <summary>The pre-game layer alone, opening on the how-to-play guide; a new match's result may be paid again.</summary>
@@ -139,8 +139,8 @@ public sealed partial class IngameUI : GameUI
 
     public void ShowPausePanel()
     {
-        ShowSwitch(sprSound, lbSound, PersistenData.Sound);
-        ShowSwitch(sprMusic, lbMusic, PersistenData.Music);
+        ShowSetting(sprSound, lbSound, PersistenData.Sound);
+        ShowSetting(sprMusic, lbMusic, PersistenData.Music);
         pausePanel.Visible = true;
     }
 
@@ -150,14 +150,14 @@ public sealed partial class IngameUI : GameUI
     public void ToggleSound()
     {
         PersistenData.Sound = !PersistenData.Sound;
-        ShowSwitch(sprSound, lbSound, PersistenData.Sound);
+        ShowSetting(sprSound, lbSound, PersistenData.Sound);
     }
 
     /// <summary>The pause overlay's music switch.</summary>
     public void ToggleMusic()
     {
         PersistenData.Music = !PersistenData.Music;
-        ShowSwitch(sprMusic, lbMusic, PersistenData.Music);
+        ShowSetting(sprMusic, lbMusic, PersistenData.Music);
     }
 
     /// <summary>Health bar <paramref name="slot"/> follows <paramref name="health"/> (a destroyed fighter no longer raises it).</summary>
@@ -183,11 +183,8 @@ public sealed partial class IngameUI : GameUI
         }
     }
 
-    private void ShowSwitch(Image icon, Label label, bool on)
-    {
-        icon.Color = on ? SwitchOnColor : SwitchOffColor;
-        label.Text = Text(on ? "on" : "off");
-    }
+
+    private void ShowSetting(Image pill, Label label, bool on) => ShowSwitch(pill, label, on, Text(on ? "on" : "off"));
 
     // Polled: a change of weapon or a shot sets plain text from cached strings; an unchanged frame does nothing.
     private void ShowHeldWeapon()

@@ -10,7 +10,7 @@ namespace Ragfight.Game.UI;
 /// <summary>
 /// The main menu: the title and the buttons to the adventure, endless play, the shop, daily missions and the daily
 /// reward (those three wait for their panels), the options and quit with its confirmation. Esc opens the quit
-/// dialog, and in a dialog or the options it backs out.
+/// dialog, and in a dialog, the options or the level choice it backs out.
 /// </summary>
 public sealed class MenuUI : GameUI
 {
@@ -45,7 +45,6 @@ public sealed class MenuUI : GameUI
 
     public void ShowConfirmExit()
     {
-        confirmExit.BringToFront();
         confirmExit.Visible = true;
         exitTweener.ResetToBeginning();
         exitTweener.PlayForward();
@@ -83,7 +82,13 @@ public sealed class MenuUI : GameUI
         {
             HideConfirmExit();
         }
-        else if (!adventureOpen)
+        else if (adventureOpen)
+        {
+            // As the level choice's back button.
+            adventure!.Hide();
+            game?.ShowMenuButtons();
+        }
+        else
         {
             ShowConfirmExit();
         }

@@ -20,11 +20,6 @@ public sealed class OptionsUI : GameUI
     /// <summary>One press of − or + changes the master volume by this much.</summary>
     public const float VolumeStep = 0.1f;
 
-    /// <summary>Tint of a switch that is on; the HUD's pause overlay shows its switches alike.</summary>
-    public static readonly Color OnColor = Color.FromBytes(38, 147, 40);
-
-    public static readonly Color OffColor = new(0.5f, 0.5f, 0.5f, 1f);
-
     /// <summary>The display button of the mode in use, and the other one.</summary>
     public static readonly Color ChosenColor = new(0.95f, 0.78f, 0.25f);
 
@@ -75,8 +70,6 @@ public sealed class OptionsUI : GameUI
 
     public override void Show()
     {
-        // Over the coin box, which comes to the front whenever the menu or the results show it.
-        ShowPanel.BringToFront();
         base.Show();
         checkShowSound();
         checkShowMusic();
@@ -196,10 +189,7 @@ public sealed class OptionsUI : GameUI
     }
 
     private void ShowSwitch(bool on, Image sprite, Label label)
-    {
-        sprite.Color = on ? OnColor : OffColor;
-        label.Text = language?.Text(on ? "on" : "off") ?? string.Empty;
-    }
+        => GameUI.ShowSwitch(sprite, label, on, language?.Text(on ? "on" : "off") ?? string.Empty);
 
     private void checkShowVolume()
         => lbVolume.Text = ((int)MathF.Round(MasterVolume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";

@@ -34,7 +34,7 @@ public sealed class WatchVideoContinue : Component
     public Match.Game? game;
 
     /// <summary>The offer's root widget, hidden while closed.</summary>
-    public Widget panel { get; } = new() { Name = "Continue offer", Size = Engine.Rendering.Letterbox.DefaultCanvas, Visible = false };
+    public Widget panel { get; } = new() { Name = "Continue offer", Size = Engine.Rendering.CanvasFit.BaseCanvas, Stretch = Stretch.Both, Visible = false };
 
     /// <summary>The pop-in of the offer's card.</summary>
     public Tween panelTween = null!;

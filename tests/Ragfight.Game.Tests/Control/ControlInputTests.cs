@@ -128,7 +128,7 @@ public sealed class ControlInputTests
     [InlineData(Key.Digit4, null, -1)]
     public void PowerUpKeysAndButtons(Key key, GamepadButton? button, int expected)
     {
-        _input.BeginFrame(Letterbox.For(1280, 720));
+        _input.BeginFrame(CanvasFit.For(1280, 720));
         _input.PressKey(key);
         if (button is { } b)
         {
@@ -140,7 +140,7 @@ public sealed class ControlInputTests
 
     private void Step(Action<InputState>? change)
     {
-        _input.BeginFrame(Letterbox.For(1280, 720));
+        _input.BeginFrame(CanvasFit.For(1280, 720));
         change?.Invoke(_input);
         _root.Update(_input, 1f / 60f, 1f / 60f);
         _merged.Read(_input, _stick);

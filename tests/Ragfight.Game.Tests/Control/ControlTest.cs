@@ -24,7 +24,7 @@ public abstract class ControlTest : MatchTest
     /// <summary>One frame with fresh per-frame edges; <paramref name="press"/> sets this frame's devices.</summary>
     protected void Frame(Action<InputState>? press = null)
     {
-        Input.BeginFrame(Letterbox.For(1280, 720));
+        Input.BeginFrame(CanvasFit.For(1280, 720));
         press?.Invoke(Input);
         Scene.Advance(1);
     }

@@ -112,7 +112,7 @@ public sealed class GameJoystickTests
 
     private void Pointer(Vector2 canvas, bool down)
     {
-        _input.BeginFrame(Letterbox.For(1280, 720));
+        _input.BeginFrame(CanvasFit.For(1280, 720));
         _input.SetPointer(canvas, down);
         _root.Update(_input, 1f / 60f, 1f / 60f);
     }

@@ -4,11 +4,13 @@ using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
 using Ragfight.Game.Content;
 using Ragfight.Game.Stickman;
+using Ragfight.Game.UI;
 
 namespace Ragfight.Game.Tests.Looks;
 
 public sealed class ShowDamageTests
 {
+    /// <summary>The display as the match sets it up (the match scene's own call).</summary>
     private static (Scene Scene, ShowDamage Display, Camera Camera) Displayed()
     {
         Scene scene = LooksFixture.NewScene();
@@ -20,7 +22,7 @@ public sealed class ShowDamageTests
         return (scene, display, camera);
     }
 
-    private static Label Only(ShowDamage display) => Assert.IsType<Label>(Assert.Single(display.Layer.Children));
+    private static OutlinedLabel Only(ShowDamage display) => Assert.IsType<OutlinedLabel>(Assert.Single(display.Layer.Children));
 
     [Theory]
     [InlineData(13.5f, true, "14", 50f)]
@@ -33,8 +35,9 @@ public sealed class ShowDamageTests
 
         display.OnTakeDamage(damage, critical, Vector3.Zero);
 
-        Label label = Only(display);
+        OutlinedLabel label = Only(display);
         Assert.Equal(text, label.Text);
+        Assert.True(label.OutlineWidth > 0f && label.OutlineColor.A > 0.5f, "a grey number needs its rim to read on snow");
         Assert.Equal(size, label.FontSize);
         Assert.Equal(critical ? new Color(1f, 0.9215686f, 0.01568628f) : Color.White, label.Color);
     }
@@ -71,10 +74,13 @@ public sealed class ShowDamageTests
         display.duration = 1f;
         var start = new Vector2(-100f, 50f);
         display.Show(5, false, start);
-        Label first = Only(display);
+        OutlinedLabel first = Only(display);
 
-        // 74 frames: just short of 1.25 s.
-        scene.Advance(74);
+        // Half-way it has risen and turned; 74 frames: just short of 1.25 s.
+        scene.Advance(30);
+        Assert.True(first.Position.Y < start.Y - 40f, $"rose only to {first.Position.Y}");
+        Assert.NotEqual(0f, first.Rotation);
+        scene.Advance(44);
         Assert.Equal(1, display.ShownCount);
         Assert.Equal(start.Y + display.moveAmount.Y, first.Position.Y, 3);
         Assert.InRange(first.Position.X, start.X - display.moveAmount.X, start.X + display.moveAmount.X);
@@ -123,14 +129,7 @@ public sealed class ShowDamageTests
     [Fact]
     public void TheFallOutNumbersAllocateNothing()
     {
-        // Set up as the match scene does.
-        Scene scene = LooksFixture.NewScene();
-        GameObject ui = scene.CreateObject("UI");
-        ui.AddComponent<UiCanvas>();
-        ShowDamage display = ui.AddComponent<ShowDamage>();
-        display.gameMainCamera = scene.CreateObject("Camera").AddComponent<Camera>();
-        display.largeValues = MatchScene.LargeDamageValues;
-        scene.Advance(1);
+        (Scene scene, ShowDamage display, _) = Displayed();
         display.Show(1, false, Vector2.Zero);
         scene.Advance(90);
 

@@ -87,14 +87,23 @@ public sealed class CoinCounterTests : MenuTest
     [Fact]
     public void TheBoxIsDrawnOverTheResultsScreenAndUnderTheOptions()
     {
-        Engine.UI.Widget root = Counter.ShowPanel.Parent!;
-        int Order(Engine.UI.Widget w) => root.Children.ToList().IndexOf(w);
+        // Drawn in the order of the canvas layers the panels hang in.
+        Engine.UI.Widget root = Scene.FindObjectOfType<Engine.UI.UiCanvas>()!.Root;
+        int Order(Engine.UI.Widget w)
+        {
+            while (w.Parent != root)
+            {
+                w = w.Parent!;
+            }
+
+            return root.Children.ToList().IndexOf(w);
+        }
 
         Flow.LoadGameplay(Mode.ENDLESS, -1, -1);
         Frames(1);
         Flow.inGameplay = false;
         Counter.ShowCoinTopRight(true);
-        Assert.True(Order(Counter.ShowPanel) > Order(Flow.ingameUI!.ShowPanel));
+        Assert.True(Order(Counter.ShowPanel) > Order(Flow.ingameUI!.panelPostGame));
 
         Flow.LoadMenu(false);
         Options.ClickShow();

@@ -76,7 +76,7 @@ public abstract class MenuTest : SavedDataTest, IDisposable
     {
         Scene.Input.PressKey(key);
         Frames(1);
-        Scene.Input.BeginFrame(Letterbox.For(1280, 720));
+        Scene.Input.BeginFrame(CanvasFit.For(1280, 720));
         Scene.Input.SetKeyHeld(key, false);
     }
 

@@ -57,7 +57,7 @@ public sealed class OptionsTests : MenuTest
 
         press();
         Assert.True(saved());
-        Assert.Equal(OptionsUI.OnColor, sprite.Color);
+        Assert.Equal(GameUI.SwitchOnColor, sprite.Color);
         Assert.Equal("On", label.Text);
     }
 
