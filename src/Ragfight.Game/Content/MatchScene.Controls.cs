@@ -44,6 +44,9 @@ public static partial class MatchScene
     public const float EdgeHintMargin = 4f;
     public static readonly Color EdgeHintColor = new(1f, 1f, 1f, 0.85f);
 
+    /// <summary>Width of each touch area: half the widest canvas the game fills (32:9).</summary>
+    public const float TouchAreaWidth = 1280f;
+
     /// <summary>Where the stick's two hint lines sit, offset from the canvas's bottom-left corner.</summary>
     public static readonly Vector2 MoveHintPosition = new(170f, -98f);
 
@@ -51,10 +54,10 @@ public static partial class MatchScene
     {
         Vector2 canvasSize = canvas.Root.Size;
         Widget layer = LayerOf(canvas, UiLayer.Controls).Add(new Widget { Name = "Controls", Size = canvasSize, Stretch = Stretch.Both, Visible = false });
-        float half = canvasSize.X * 0.5f;
-        var areaSize = new Vector2(half, canvasSize.Y - ControlsTop);
+        var areaSize = new Vector2(TouchAreaWidth, canvasSize.Y - ControlsTop);
 
-        // Both areas reach down to the bottom of a canvas taller than 16:9 (their extra height past it is off screen).
+        // Both areas reach down to the bottom of a canvas taller than 16:9 and out to the side of one wider than 16:9;
+        // what lies past the window is never pressed, and the attack area covers the stick area's right part.
         Widget stickArea = layer.Add(new Widget { Name = "Joystick area", Size = areaSize, Stretch = Stretch.Height, Position = new Vector2(0f, ControlsTop) });
         Image ring = stickArea.Add(new Image
         {
@@ -81,7 +84,8 @@ public static partial class MatchScene
         {
             Name = "Attack area",
             Size = areaSize,
-            Position = new Vector2(half, ControlsTop),
+            Anchor = new Vector2(0.5f, 0f),
+            Position = new Vector2(0f, ControlsTop),
             Stretch = Stretch.Height,
             AcceptsPointer = true,
         });

@@ -50,8 +50,9 @@ public sealed class GunIcon : Widget
         float u = MathF.Min(Size.X / extent.X, Size.Y / extent.Y);
         Vector2 margin = (Size - (extent * u)) * 0.5f;
         Vector2 Local(Vector2 p) => margin + new Vector2(p.X - _min.X, _max.Y - p.Y) * u;
-        foreach (WeaponStroke s in _strokes)
+        for (int k = 0; k < _strokes.Count; k++)
         {
+            WeaponStroke s = _strokes[k];
             float width = s.Width * u;
             if (s.Points.Length == 1)
             {
