@@ -14,6 +14,7 @@ public sealed class Camera : Component
 {
     private float _orthographicSize = 5f;
     private float _followSmoothTime;
+    private float _tallViewAnchor = 0.5f;
     private Vector2? _canvasSize;
 
     /// <summary>
@@ -65,6 +66,27 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>
+    /// Where the 16:9 view sits in a canvas taller than 16:9, in [0, 1]: 0.5 centres it, 1 puts it at the bottom so that
+    /// all the extra height shows above it.
+    /// </summary>
+    public float TallViewAnchor
+    {
+        get => _tallViewAnchor;
+        set => _tallViewAnchor = float.IsNaN(value) ? 0.5f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Canvas pixel at which <see cref="ViewCentre"/> is drawn.</summary>
+    public Vector2 ScreenCentre
+    {
+        get
+        {
+            Vector2 canvas = CanvasSize;
+            float fittedHeight = MathF.Min(canvas.X / CanvasFit.BaseCanvas.X, canvas.Y / CanvasFit.BaseCanvas.Y) * CanvasFit.BaseCanvas.Y;
+            return new Vector2(canvas.X * 0.5f, ((canvas.Y - fittedHeight) * _tallViewAnchor) + (fittedHeight * 0.5f));
+        }
+    }
+
     /// <summary>World offset added to the position for the view only (the game's camera shake writes it).</summary>
     public Vector3 ShakeOffset { get; set; }
 
@@ -92,8 +114,8 @@ public sealed class Camera : Component
     {
         Vector3 c = ViewCentre;
         float ppu = PixelsPerUnit;
-        Vector2 half = CanvasSize * 0.5f;
-        return new Vector2(half.X - ((world.Z - c.Z) * ppu), half.Y - ((world.Y - c.Y) * ppu));
+        Vector2 centre = ScreenCentre;
+        return new Vector2(centre.X - ((world.Z - c.Z) * ppu), centre.Y - ((world.Y - c.Y) * ppu));
     }
 
     /// <summary>The point on the play plane x = 0 seen at a canvas pixel.</summary>
@@ -101,8 +123,8 @@ public sealed class Camera : Component
     {
         Vector3 c = ViewCentre;
         float ppu = PixelsPerUnit;
-        Vector2 half = CanvasSize * 0.5f;
-        return new Vector3(0f, c.Y - ((canvas.Y - half.Y) / ppu), c.Z - ((canvas.X - half.X) / ppu));
+        Vector2 centre = ScreenCentre;
+        return new Vector3(0f, c.Y - ((canvas.Y - centre.Y) / ppu), c.Z - ((canvas.X - centre.X) / ppu));
     }
 
     /// <summary>A world length on the play plane in canvas pixels.</summary>

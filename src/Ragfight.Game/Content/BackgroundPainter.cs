@@ -13,10 +13,10 @@ internal static class BackgroundPainter
     private const int SkyBands = 48;
 
     // Silhouettes and fills reach past the 16:9 picture's sides so that parallax, shake and a window wider than 16:9
-    // (up to 32:9) never show their ends; the sky and the ground reach up and down as far for windows taller than 16:9
-    // (up to 9:16).
+    // (up to 32:9) never show their ends; the sky reaches up for windows taller than 16:9 (up to 9:16, whose extra
+    // height the match shows all above the picture), the ground as far down for a view that centres it.
     private const float Reach = 1200f;
-    private const float VerticalReach = 1000f;
+    private const float VerticalReach = 1600f;
     private const float GlowParallax = 0.02f;
     private const float CloudParallax = 0.05f;
     private const float CloudStrength = 0.18f;

@@ -39,7 +39,7 @@ public sealed class BackgroundRenderer : Renderer
         Vector2 canvas = camera.CanvasSize;
         var painted = new Vector2(BackgroundPainter.CanvasWidth, BackgroundPainter.CanvasHeight);
         float scale = MathF.Min(canvas.X / painted.X, canvas.Y / painted.Y);
-        Vector2 origin = (canvas - (painted * scale)) * 0.5f;
+        Vector2 origin = camera.ScreenCentre - (painted * scale * 0.5f);
         Vector3 drift = camera.ViewCentre - ArenaFrame.CameraPosition;
         float ppu = camera.PixelsPerUnit;
 

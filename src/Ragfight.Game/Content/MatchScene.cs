@@ -61,6 +61,9 @@ public static partial class MatchScene
 
     public const float CameraOrthographicSize = 5f;
 
+    /// <summary>A window taller than 16:9 shows its extra height as sky above the arena, whose floor stays at the bottom.</summary>
+    public const float CameraTallViewAnchor = 1f;
+
     /// <summary>Fighter slot colours: the player's blue, then red, green and gold.</summary>
     public static readonly Color[] PlayerColors =
     [
@@ -77,7 +80,9 @@ public static partial class MatchScene
 
         GameObject cameraObject = scene.CreateObject("Camera");
         cameraObject.Transform.Position = ArenaFrame.CameraPosition;
-        cameraObject.AddComponent<Camera>().OrthographicSize = CameraOrthographicSize;
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = CameraOrthographicSize;
+        camera.TallViewAnchor = CameraTallViewAnchor;
         cameraObject.AddComponent<CameraShakeController>();
         BackgroundRenderer background = scene.CreateObject("Background").AddComponent<BackgroundRenderer>();
 

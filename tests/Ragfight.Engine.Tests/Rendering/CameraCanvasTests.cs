@@ -42,4 +42,25 @@ public sealed class CameraCanvasTests
         Assert.Equal(2f * RenderFixture.Ppu, f.Camera.PixelsPerUnit, 3);
         Assert.Equal(new Vector2(1280f, 720f), f.Camera.WorldToScreenPoint(Vector3.Zero));
     }
+
+    [Theory]
+    // anchor, window → canvas y of the view centre and of the world point 5 units below it (the 16:9 view's bottom)
+    [InlineData(1f, 800, 1000, 1240f, 1600f)]
+    [InlineData(0.5f, 800, 1000, 800f, 1160f)]
+    [InlineData(1f, 1280, 720, 360f, 720f)]
+    [InlineData(1f, 2560, 1080, 360f, 720f)]
+    public void ATallWindowPutsItsExtraHeightWhereTheAnchorSays(float anchor, int width, int height, float centreY, float bottomY)
+    {
+        var f = new RenderFixture();
+        f.Camera.TallViewAnchor = anchor;
+        f.Scene.Input.BeginFrame(CanvasFit.For(width, height));
+
+        Vector3 centre = f.Camera.ViewCentre;
+        Assert.Equal(centreY, f.Camera.WorldToScreenPoint(centre).Y, 2);
+        Assert.Equal(bottomY, f.Camera.WorldToScreenPoint(centre - new Vector3(0f, 5f, 0f)).Y, 2);
+
+        // The inverse agrees, so pointer picks land where the world is drawn.
+        Vector3 picked = f.Camera.ScreenToWorldPoint(new Vector2(100f, bottomY));
+        Assert.Equal(centre.Y - 5f, picked.Y, 3);
+    }
 }
