@@ -48,7 +48,7 @@ internal static class ArenaRooftops
         b.BombSpot(2.2f, VentTop);
 
         b.Spawn(6.2f, LeftRoofTop);
-        b.Spawn(-6.2f, RightRoofTop);
+        b.Spawn(-6.0f, RightRoofTop);
         b.Spawn(0.6f, MiddleRoofTop);
         b.Spawn(-4.8f, RightRoofTop);
         b.WeaponSpawn(6.0f, DropHeight);

@@ -10,10 +10,10 @@ internal static class ArenaTwinTowers
     private const float GroundTop = 0.5f;
     private const float GroundOuter = 8.2f;
     private const float Tier1Top = 1.1f;
-    private const float Tier1Outer = 6.4f;
+    private const float Tier1Outer = 6.6f;
     private const float Tier1Inner = 3.0f;
     private const float Tier2Top = 1.7f;
-    private const float Tier2Outer = 5.8f;
+    private const float Tier2Outer = 5.6f;
     private const float Tier2Inner = 3.4f;
     private const float Tier3Top = 2.3f;
     private const float Tier3Outer = 5.0f;
@@ -41,8 +41,8 @@ internal static class ArenaTwinTowers
         b.TurretMount(0f, TurretHeight, 0f, -1f);
 
         // The outer spawns stand on the lowest tier, a fighter's height and more from the street's open ends.
-        b.Spawn(6.0f, Tier1Top);
-        b.Spawn(-6.0f, Tier1Top);
+        b.Spawn(6.1f, Tier1Top);
+        b.Spawn(-6.1f, Tier1Top);
         b.Spawn(4.5f, Tier3Top);
         b.Spawn(-4.5f, Tier3Top);
         b.WeaponSpawn(5.0f, DropHeight);

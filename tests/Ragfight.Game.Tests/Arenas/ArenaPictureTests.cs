@@ -84,8 +84,10 @@ public sealed class ArenaPictureTests
             ArenaTheme theme = map.GetComponentInChildren<ArenaBlockRenderer>()!.Theme;
             foreach (Transform spawn in map.spawnPosition)
             {
-                // A little behind the stand-in's feet, on the floor's lit edge.
-                Vector2 edge = camera.WorldToScreenPoint(spawn.Position - new Vector3(0f, ArenaFrame.SpawnLift + 0.05f, 0.45f));
+                // A little beside the stand-in's feet on the side away from the middle (the side towards it may
+                // already slope or step), on the floor's lit edge.
+                float outward = spawn.Position.Z > 0f ? 0.45f : -0.45f;
+                Vector2 edge = camera.WorldToScreenPoint(spawn.Position + new Vector3(0f, -(ArenaFrame.SpawnLift + 0.05f), outward));
                 AssertNear(image, edge, theme.Top, $"arena {index}: floor edge under {spawn.GameObject.Name}");
             }
         }

@@ -99,6 +99,11 @@ public sealed class WeaponPictureTests
         spots.Add(crate.Transform.Position);
 
         GameObject turret = scene.Instantiate(Hazards.LaserTurret, new Vector3(0f, 0.2f, 3.2f), Bullet.LookRotation(-Vector3.UnitZ) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f));
+        // A turret is built dark (an arena's pulse lights it in the fight); lit here as it fires.
+        LaserTurret beam = turret.GetComponent<LaserTurret>()!;
+        beam.firing = true;
+        beam.laserbeam!.Enabled = true;
+        beam.laserGlow!.Enabled = true;
         spots.Add(turret.Transform.Position);
         spots.Add(new Vector3(0f, 0.2f, 1.8f));
         // Bodies placed this frame reach their spot in the physics at the next step.
