@@ -121,6 +121,12 @@ public sealed class FightWindowTests : MatchTest
 
         // Unanswered, the grenade kills the last enemy and clears the wave; once the match is lost it never lands.
         Assert.Equal(!playerDies, _hits.Exists(h => h.Victim == 1 && h.Source.Cause == DamageCause.Grenade));
+        // A cleared wave brings the last enemy back in the next arena once its transition is over.
+        for (int i = 0; i < 60 && Flow.InWaveTransition; i++)
+        {
+            Run(0.1f);
+        }
+
         Assert.True(last.isAlive);
         Assert.Equal(playerDies ? 2 : 3, Player.kills);
     }
