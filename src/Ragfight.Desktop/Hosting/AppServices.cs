@@ -13,9 +13,11 @@ namespace Ragfight.Desktop.Hosting;
 public sealed class AppServices : IDisposable
 {
     private readonly bool _ownsLog;
+    private readonly DataFolderLock? _folderLock;
 
-    private AppServices(AppPaths paths, Prefs prefs, SoundBank sounds, AudioSystem audio, IPlatform platform, bool ownsLog)
+    private AppServices(AppPaths paths, Prefs prefs, SoundBank sounds, AudioSystem audio, IPlatform platform, bool ownsLog, DataFolderLock? folderLock = null)
     {
+        _folderLock = folderLock;
         Paths = paths;
         Prefs = prefs;
         Sounds = sounds;
@@ -37,18 +39,37 @@ public sealed class AppServices : IDisposable
     /// <summary>
     /// Opens the log file and the preferences in the data folder, synthesises the sounds and opens the mixer. Call it
     /// before the scene is made: the preferences are held for the next scene made on the calling thread, whose build
-    /// reads saved values.
+    /// reads saved values. A run that saves holds the data folder's lock until disposed; while another run holds it,
+    /// this one reads the saves and writes nothing (it never waits: the player is told instead). A <c>--jobs</c>
+    /// run plays on copies, so it never takes the lock and never writes.
     /// </summary>
     public static AppServices Start(LaunchOptions options, IAudioBackend audioBackend, Func<AppPaths, IPlatform> platform)
     {
         AppPaths paths = AppPaths.FromEnvironment(options.DataDir);
-        Log.OpenFile(paths.LogFilePath);
-        var prefs = new Prefs(paths.DataFolder);
+        OpenLog(paths);
+        bool playsOnCopies = options.Headless && options.Mode is not null && options.Jobs > 1;
+        DataFolderLock? folderLock = null;
+        SaveMode mode = paths.IsFallback ? SaveMode.UntilQuit : SaveMode.Saved;
+        if (playsOnCopies)
+        {
+            mode = SaveMode.NotSaved;
+        }
+        else if (paths.DataFolder.Length > 0)
+        {
+            folderLock = DataFolderLock.TryTake(paths.DataFolder, out string problem);
+            if (folderLock is null)
+            {
+                mode = SaveMode.NotSaved;
+                Log.Warning($"prefs: {problem}; this run reads the saves in {paths.DataFolder} but saves nothing");
+            }
+        }
+
+        var prefs = new Prefs(paths.DataFolder, mode);
         PersistenData.Store = prefs;
         SoundBank sounds = ClipSynth.BuildAll();
         var audio = new AudioSystem(audioBackend);
         audio.Preload(sounds.All);
-        return new AppServices(paths, prefs, sounds, audio, platform(paths), ownsLog: true);
+        return new AppServices(paths, prefs, sounds, audio, platform(paths), ownsLog: true, folderLock);
     }
 
     /// <summary>
@@ -57,8 +78,11 @@ public sealed class AppServices : IDisposable
     /// calling thread (so call it before that scene is made). Disposing it leaves the log open for the run.
     /// </summary>
     public static AppServices ForThread(AppServices run, string dataFolder, IAudioBackend audioBackend)
+        => ForThread(run, new Prefs(dataFolder), audioBackend);
+
+    /// <summary>As <see cref="ForThread(AppServices, string, IAudioBackend)"/>, with <paramref name="prefs"/> (an in-memory copy of the run's, say) as the store.</summary>
+    public static AppServices ForThread(AppServices run, Prefs prefs, IAudioBackend audioBackend)
     {
-        var prefs = new Prefs(dataFolder);
         PersistenData.Store = prefs;
         var audio = new AudioSystem(audioBackend);
         audio.Preload(run.Sounds.All);
@@ -94,5 +118,45 @@ public sealed class AppServices : IDisposable
         {
             Log.CloseFile();
         }
+
+        _folderLock?.Dispose();
     }
+
+    // In the fallback folder the log must not follow a link, and must be the player's alone: it is made here,
+    // exclusively and owner-only, before the log appends to it.
+    private static void OpenLog(AppPaths paths)
+    {
+        if (paths.LogFilePath.Length == 0)
+        {
+            return;
+        }
+
+        if (paths.IsFallback)
+        {
+            try
+            {
+                if (new FileInfo(paths.LogFilePath).LinkTarget is not null)
+                {
+                    Log.Warning($"log: {paths.LogFilePath} is a symbolic link; not following it, logging to standard error only");
+                    return;
+                }
+
+                if (!File.Exists(paths.LogFilePath))
+                {
+                    new FileStream(paths.LogFilePath, OwnerOnlyLog).Dispose();
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"log: cannot make {paths.LogFilePath}: {e.Message}; logging to standard error only");
+                return;
+            }
+        }
+
+        Log.OpenFile(paths.LogFilePath);
+    }
+
+    private static FileStreamOptions OwnerOnlyLog => OperatingSystem.IsWindows()
+        ? new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write }
+        : new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite };
 }

@@ -4,6 +4,7 @@ using Ragfight.Desktop.Headless;
 using Ragfight.Engine.Audio;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Platform;
+using Ragfight.Engine.Storage;
 using MatchGame = Ragfight.Game.Match.Game;
 
 namespace Ragfight.Desktop.Hosting;
@@ -11,8 +12,8 @@ namespace Ragfight.Desktop.Hosting;
 /// <summary>
 /// Plays <see cref="LaunchOptions.Jobs"/> headless match runs at once, seeds <see cref="LaunchOptions.Seed"/> up, one
 /// scene on one thread each. The game's singletons and its persistence store are the scene's own, so each run sees
-/// only its own. Each job plays on a copy of the player's preferences in a temporary folder (removed afterwards): jobs never
-/// write the player's file, and every job starts from the same saved state. The output is each run's lines in seed
+/// only its own. Each job plays on an in-memory copy of the player's preferences: jobs never write the player's file,
+/// leave no file behind however the run ends, and every job starts from the same saved state. The output is each run's lines in seed
 /// order, exactly as the runs would print them one at a time, then one line for the whole batch.
 /// </summary>
 internal static class HeadlessJobs
@@ -33,7 +34,10 @@ internal static class HeadlessJobs
             int job = i;
             outputs[job] = new StringWriter(CultureInfo.InvariantCulture);
             LaunchOptions jobOptions = options with { Seed = options.Seed + job, Jobs = 1 };
-            threads[job] = new Thread(() => codes[job] = RunJob(jobOptions, run, outputs[job]), StackBytes)
+
+            // Copied here, before any job runs, since the store is not safe to read from several threads.
+            Prefs copy = run.Prefs.CopyInMemory();
+            threads[job] = new Thread(() => codes[job] = RunJob(jobOptions, run, copy, outputs[job]), StackBytes)
             {
                 Name = $"headless job {job}",
                 IsBackground = true,
@@ -55,18 +59,11 @@ internal static class HeadlessJobs
         return code;
     }
 
-    private static int RunJob(LaunchOptions options, AppServices run, TextWriter output)
+    private static int RunJob(LaunchOptions options, AppServices run, Prefs prefs, TextWriter output)
     {
-        string folder = Path.Combine(Path.GetTempPath(), $"ragfight-job-{Environment.ProcessId}-{options.Seed}-{Guid.NewGuid():N}");
         try
         {
-            Directory.CreateDirectory(folder);
-            if (File.Exists(run.Prefs.FilePath))
-            {
-                File.Copy(run.Prefs.FilePath, Path.Combine(folder, Path.GetFileName(run.Prefs.FilePath)));
-            }
-
-            using AppServices services = AppServices.ForThread(run, folder, new HeadlessAudioBackend(available: false));
+            using AppServices services = AppServices.ForThread(run, prefs, new HeadlessAudioBackend(available: false));
             (FrameHost host, _) = HeadlessRunner.BuildHost(options, services);
             MatchGame? game = host.Scene.FindObjectOfType<MatchGame>();
             if (game is null)
@@ -83,25 +80,6 @@ internal static class HeadlessJobs
             Log.Error($"headless: seed {options.Seed} failed: {e}");
             output.WriteLine($"headless: seed {options.Seed} failed: {e.GetType().Name}: {e.Message}");
             return 1;
-        }
-        finally
-        {
-            TryDelete(folder);
-        }
-    }
-
-    private static void TryDelete(string folder)
-    {
-        try
-        {
-            if (Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"headless: could not remove the job folder {folder}: {e.Message}");
         }
     }
 }

@@ -41,15 +41,21 @@ public sealed class AppPaths
         DataFolder = FromUser(dataDirOverride, "--data-dir")
             ?? FromUser(Variable(DataDirVariable), DataDirVariable)
             ?? DefaultDataFolder(os, systemTempPath);
-        LogFilePath = Path.Combine(DataFolder, LogFileName);
+        LogFilePath = DataFolder.Length == 0 ? string.Empty : Path.Combine(DataFolder, LogFileName);
         string? xdgCache = os == OsFamily.Linux ? AbsoluteVariable("XDG_CACHE_HOME") : null;
         TemporaryCachePath = Path.Combine(xdgCache ?? systemTempPath, "ragfight");
     }
 
-    /// <summary>The folder for saved data (prefs, remote config, log); not created here.</summary>
+    /// <summary>The folder for saved data (prefs, remote config, log); not created here, except the private fallback; empty when even that failed.</summary>
     public string DataFolder { get; }
 
-    /// <summary>Full path of the log file in <see cref="DataFolder"/>.</summary>
+    /// <summary>
+    /// True when there was no home folder and <see cref="DataFolder"/> is a private throw-away folder made for this
+    /// session: nothing kept there outlives it, and no link there may be followed.
+    /// </summary>
+    public bool IsFallback { get; private set; }
+
+    /// <summary>Full path of the log file in <see cref="DataFolder"/>; empty when there is no data folder.</summary>
     public string LogFilePath { get; }
 
     /// <summary>Folder for throw-away files such as shared screenshots; not created here.</summary>
@@ -68,8 +74,10 @@ public sealed class AppPaths
     {
         if (!Path.IsPathFullyQualified(_home))
         {
-            string fallback = Path.Combine(systemTempPath, "ragfight-data");
-            Log.Warning($"paths: no usable home folder (\"{_home}\"); saving in {fallback}");
+            // A fixed shared name would let another user plant links there or hand us their save.
+            IsFallback = true;
+            string fallback = PrivateFolder.Create(AbsoluteVariable("XDG_RUNTIME_DIR"), systemTempPath) ?? string.Empty;
+            Log.Warning($"paths: no usable home folder (\"{_home}\"); saving in {fallback} for this session only");
             return fallback;
         }
 

@@ -20,12 +20,29 @@ public sealed partial class Prefs
             return;
         }
 
+        if (Mode == SaveMode.UntilQuit && (IsLink(FilePath) || IsLink(TempPath)))
+        {
+            // Nobody else can write this folder, but a link here still points outside it: never read through it.
+            Log.Warning($"prefs: {DataFolder} holds a symbolic link to the store; not following it, starting from defaults");
+            return;
+        }
+
+        // A save only ever leaves a plain file at the temporary name; a link there (dangling, say) holds nothing of ours.
+        bool linkedTemp = IsLink(TempPath);
+        if (linkedTemp)
+        {
+            Log.Warning($"prefs: {TempPath} is a symbolic link, not a save; the next save replaces it");
+        }
+
         if (File.Exists(FilePath))
         {
             LoadStoreFile();
-            DeleteLeftoverTemp();
+            if (!linkedTemp)
+            {
+                DeleteLeftoverTemp();
+            }
         }
-        else if (File.Exists(TempPath))
+        else if (!linkedTemp && File.Exists(TempPath))
         {
             RecoverFromTemp();
         }
@@ -38,6 +55,11 @@ public sealed partial class Prefs
             _stayOffDisk = true;
             Log.Warning("prefs: no data folder given; keeping values in memory only");
             return false;
+        }
+
+        if (_stayOffDisk)
+        {
+            return true;
         }
 
         try
@@ -59,6 +81,7 @@ public sealed partial class Prefs
             return;
         }
 
+        WarnIfReadOnly();
         ParseOutcome outcome = Parse(bytes, out int dropped);
         if (outcome == ParseOutcome.Clean)
         {
@@ -71,6 +94,29 @@ public sealed partial class Prefs
         // The good entries now exist only in memory; the next flush writes them back as a clean file.
         _dirty = _values.Count > 0;
     }
+
+    // Rename replaces a file whatever its rights, so a player who protected the save must at least be told.
+    private void WarnIfReadOnly()
+    {
+        if (_stayOffDisk || OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        try
+        {
+            if ((File.GetUnixFileMode(FilePath) & UnixFileMode.UserWrite) == 0)
+            {
+                Log.Warning($"prefs: {FilePath} is read-only; the next save replaces it with a writable file");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Just read it; a failure here changes nothing the write would not report itself.
+        }
+    }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
 
     // A temporary file beside a readable store is a save that never got renamed: the store is the truth.
     private void DeleteLeftoverTemp()
@@ -129,6 +175,12 @@ public sealed partial class Prefs
 
     private void MoveAside(string path, string consequence)
     {
+        if (_stayOffDisk)
+        {
+            Log.Warning($"prefs: {path} is damaged; {consequence}, leaving the file as it is");
+            return;
+        }
+
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{FilePath}.broken-{stamp}";
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
@@ -174,9 +226,9 @@ public sealed partial class Prefs
 
             foreach (JsonProperty entry in values.EnumerateObject())
             {
-                if (TryReadEntry(entry.Value, out PrefValue value) && IsWellFormed(entry.Name))
+                if (TryReadName(entry, out string name) && TryReadEntry(entry.Value, out PrefValue value))
                 {
-                    _values[entry.Name] = value;
+                    _values[name] = value;
                 }
                 else
                 {
@@ -186,12 +238,28 @@ public sealed partial class Prefs
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            // InvalidOperationException: bytes that are not UTF-8 inside a string.
+            // InvalidOperationException: text the reader cannot decode outside the entries.
             _values.Clear();
             return ParseOutcome.Damaged;
         }
 
         return dropped == 0 ? ParseOutcome.Clean : ParseOutcome.SomeEntriesDropped;
+    }
+
+    // A name the reader cannot turn into text (a lone surrogate escape, bytes that are not UTF-8) loses only its entry.
+    private static bool TryReadName(JsonProperty entry, out string name)
+    {
+        try
+        {
+            name = entry.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            name = string.Empty;
+            return false;
+        }
+
+        return IsWellFormed(name);
     }
 
     private static bool TryReadEntry(JsonElement entry, out PrefValue value)
@@ -215,7 +283,7 @@ public sealed partial class Prefs
         }
 
         JsonElement v = typed.Value;
-        switch (typed.Name)
+        switch (TryReadName(typed, out string kind) ? kind : string.Empty)
         {
             case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
                 value = PrefValue.FromInt(i);
@@ -223,11 +291,26 @@ public sealed partial class Prefs
             case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f):
                 value = PrefValue.FromFloat(f);
                 return true;
-            case "string" when v.ValueKind == JsonValueKind.String && v.GetString() is { } s && IsWellFormed(s):
+            case "string" when v.ValueKind == JsonValueKind.String && TryReadText(v, out string s):
                 value = PrefValue.FromString(s);
                 return true;
             default:
                 return false;
         }
+    }
+
+    private static bool TryReadText(JsonElement element, out string text)
+    {
+        try
+        {
+            text = element.GetString() ?? string.Empty;
+        }
+        catch (InvalidOperationException)
+        {
+            text = string.Empty;
+            return false;
+        }
+
+        return IsWellFormed(text);
     }
 }

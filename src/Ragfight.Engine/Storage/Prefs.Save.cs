@@ -19,6 +19,12 @@ public sealed partial class Prefs
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    private static readonly FileStreamOptions _create = new() { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+
+    private static readonly FileStreamOptions _ownerOnlyCreate = OperatingSystem.IsWindows()
+        ? _create
+        : new() { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite };
+
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
     private Utf8JsonWriter? _writer;
     private bool _writesSuspended;
@@ -56,14 +62,20 @@ public sealed partial class Prefs
         {
             Directory.CreateDirectory(DataFolder);
             ReadOnlySpan<byte> bytes = Serialize();
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            string target = SaveTarget();
+            string temp = target == FilePath ? TempPath : target + ".tmp";
+
+            // Whatever sits at the temporary name (a dead save's file, a link) is ours to replace; creating it
+            // exclusively then never follows a link that appears there.
+            File.Delete(temp);
+            using (var stream = new FileStream(temp, Mode == SaveMode.UntilQuit ? _ownerOnlyCreate : _create))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 
             // rename(2) replaces the old file in one step: a reader sees the old store or the new one, never half.
-            File.Move(TempPath, FilePath, overwrite: true);
+            File.Move(temp, target, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -79,6 +91,18 @@ public sealed partial class Prefs
 
         _dirty = false;
         return true;
+    }
+
+    // A save linked from elsewhere (dotfiles kept in a repository) is written where it lives, so the link stays.
+    // In a fallback folder no link is followed: the rename replaces the link itself.
+    private string SaveTarget()
+    {
+        if (Mode == SaveMode.UntilQuit || new FileInfo(FilePath).LinkTarget is null)
+        {
+            return FilePath;
+        }
+
+        return File.ResolveLinkTarget(FilePath, returnFinalTarget: true)?.FullName ?? FilePath;
     }
 
     private void SuspendWrites(string reason)

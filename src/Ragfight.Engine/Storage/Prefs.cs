@@ -27,12 +27,40 @@ public sealed partial class Prefs
 
     /// <summary>Opens the store in <paramref name="dataFolder"/> (created if missing) and loads what is there; a folder that cannot be used is logged and the store works in memory.</summary>
     public Prefs(string dataFolder)
+        : this(dataFolder, SaveMode.Saved)
+    {
+    }
+
+    /// <summary>
+    /// Opens the store in <paramref name="dataFolder"/> as <paramref name="mode"/> says: <see cref="SaveMode.NotSaved"/>
+    /// loads and never touches the folder; <see cref="SaveMode.UntilQuit"/> follows no link there and writes
+    /// owner-only files, as a fallback folder outside the home needs.
+    /// </summary>
+    public Prefs(string dataFolder, SaveMode mode)
     {
         DataFolder = dataFolder ?? string.Empty;
         FilePath = Path.Combine(DataFolder, FileName);
         TempPath = FilePath + ".tmp";
+        Mode = mode;
+        _stayOffDisk = mode == SaveMode.NotSaved;
         Load();
     }
+
+    private Prefs(Prefs source)
+    {
+        DataFolder = string.Empty;
+        FilePath = FileName;
+        TempPath = FilePath + ".tmp";
+        Mode = SaveMode.NotSaved;
+        _stayOffDisk = true;
+        foreach (KeyValuePair<string, PrefValue> pair in source._values)
+        {
+            _values.Add(pair.Key, pair.Value);
+        }
+    }
+
+    /// <summary>A store in memory only, starting with this one's values, that never writes a file (for side-by-side runs).</summary>
+    public Prefs CopyInMemory() => new(this);
 
     /// <summary>Raised after a Set that changed a value or a Delete that removed one; the argument is the key.</summary>
     public event Action<string>? Changed;
@@ -42,6 +70,9 @@ public sealed partial class Prefs
 
     /// <summary>Full path of the store's file.</summary>
     public string FilePath { get; }
+
+    /// <summary>Whether stored values reach the data folder and outlive the session.</summary>
+    public SaveMode Mode { get; }
 
     /// <summary>False while the data folder cannot be written: values then live in memory only.</summary>
     public bool IsPersistent => !_writesSuspended && !_stayOffDisk;

@@ -105,6 +105,7 @@ public static partial class MatchScene
         menu.adventure = adventure;
         BuildMenuButtons(menu, language);
         BuildQuitDialog(menu, language);
+        BuildSavingNotice(menu, language);
         CoinCounter coins = BuildCoinCounter(ui, game);
 
         LayerOf(canvas, UiLayer.Menu).Add(menu.ShowPanel);
@@ -201,6 +202,35 @@ public static partial class MatchScene
         menu.confirmQuitButton.Color = SecondaryButtonColor;
         ((Label)menu.confirmQuitButton.Children[0]).Color = Color.White;
         menu.exitTweener = PopIn(box);
+    }
+
+    // Said where the player looks first: a second copy of the game or a session without a home keeps nothing.
+    private static void BuildSavingNotice(MenuUI menu, GameLanguguage language)
+    {
+        string? key = Persistence.PersistenData.Store?.Mode switch
+        {
+            Engine.Storage.SaveMode.NotSaved => "savingoff",
+            Engine.Storage.SaveMode.UntilQuit => "savingtemporary",
+            _ => null,
+        };
+        if (key is null)
+        {
+            return;
+        }
+
+        Label notice = menu.content.Add(new Label
+        {
+            Name = "Saving notice",
+            Size = new Vector2(MenuStripWidth - 40f, 64f),
+            Anchor = new Vector2(0f, 1f),
+            Pivot = new Vector2(0f, 1f),
+            Position = new Vector2(20f, -16f),
+            FontSize = 20f,
+            Wrap = true,
+            VerticalAlign = VerticalAlign.Bottom,
+            Color = CoinColor,
+        });
+        language.Bind(notice, key);
     }
 
     private static CoinCounter BuildCoinCounter(GameObject ui, Match.Game game)

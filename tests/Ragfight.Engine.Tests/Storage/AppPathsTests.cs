@@ -48,14 +48,6 @@ public sealed class AppPathsTests
         Assert.Equal(expected, new AppPaths(null, Lookup(environment), Home, os, Temp, Cwd).TemporaryCachePath);
     }
 
-    [Fact]
-    public void MissingHomeFallsBackToTheTempFolder()
-    {
-        var paths = new AppPaths(null, Lookup(""), "", OsFamily.Linux, Temp, Cwd);
-
-        Assert.Equal("/tmp/ragfight-data", paths.DataFolder);
-    }
-
     private static Func<string, string?> Lookup(string environment)
     {
         var values = environment.Split(';', StringSplitOptions.RemoveEmptyEntries)
