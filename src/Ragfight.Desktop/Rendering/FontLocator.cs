@@ -23,12 +23,26 @@ public static class FontLocator
         "C:\\Windows\\Fonts\\arial.ttf",
     ];
 
+    /// <summary>How long fontconfig may take in all before start-up moves on to the well-known paths.</summary>
+    public static readonly TimeSpan LookupLimit = TimeSpan.FromSeconds(3);
+
     /// <summary>Path of the best face found, or null when there is none (the caller falls back to the built-in font).</summary>
-    public static string? Find()
+    public static string? Find() => Find("fc-match", LookupLimit);
+
+    /// <summary>The lookup through <paramref name="fcMatch"/>, giving fontconfig <paramref name="limit"/> for every family together.</summary>
+    internal static string? Find(string fcMatch, TimeSpan limit)
     {
+        var clock = Stopwatch.StartNew();
         foreach (string family in Families)
         {
-            string? path = FontconfigMatch(family);
+            TimeSpan left = limit - clock.Elapsed;
+            if (left <= TimeSpan.Zero)
+            {
+                Log.Warning($"fonts: fc-match took longer than {limit.TotalSeconds:0.#} s; trying the usual folders");
+                break;
+            }
+
+            string? path = FontconfigMatch(fcMatch, family, left);
             if (path is not null)
             {
                 return path;
@@ -52,9 +66,9 @@ public static class FontLocator
             && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>The file fontconfig picks for <paramref name="family"/>, only when it really is that family (fc-match always answers something).</summary>
-    private static string? FontconfigMatch(string family)
+    private static string? FontconfigMatch(string fcMatch, string family, TimeSpan limit)
     {
-        string? answer = RunFcMatch(family);
+        string? answer = RunFcMatch(fcMatch, family, limit);
         if (answer is null)
         {
             return null;
@@ -72,9 +86,9 @@ public static class FontLocator
         return sameFamily && IsLoadable(path) ? path : null;
     }
 
-    private static string? RunFcMatch(string family)
+    private static string? RunFcMatch(string fcMatch, string family, TimeSpan limit)
     {
-        var info = new ProcessStartInfo("fc-match")
+        var info = new ProcessStartInfo(fcMatch)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -92,15 +106,19 @@ public static class FontLocator
                 return null;
             }
 
-            string text = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(3000))
+            // Read both pipes without blocking: a hung child must cost no more than the limit, and a full stderr pipe
+            // must not stall it.
+            Task<string> output = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(limit))
             {
-                p.Kill();
-                Log.Warning($"fonts: fc-match did not answer for '{family}'");
+                p.Kill(entireProcessTree: true);
+                Log.Warning($"fonts: fc-match did not answer for '{family}' within {limit.TotalSeconds:0.#} s; stopped it");
                 return null;
             }
 
-            return p.ExitCode == 0 ? text : null;
+            // A child that left the pipe open to a process of its own still answers nothing in time.
+            return output.Wait(limit) && p.ExitCode == 0 ? output.Result : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

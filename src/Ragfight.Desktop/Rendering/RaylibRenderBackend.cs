@@ -56,7 +56,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
             return Vector2.Zero;
         }
 
-        CachedFont font = FontFor(fontSize, out float drawSize);
+        CachedFont font = FontFor(fontSize, atRest: true, out float drawSize);
         int length = EncodeUtf8(text);
         fixed (byte* p = _utf8)
         {
@@ -75,6 +75,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
             _fonts.Clear();
             _fontScale = canvas.Scale;
         }
+
+        _fonts.BeginFrame();
 
         ReadOnlySpan<int> order = list.SortedOrder();
         PrimeShapesTexture(list, order);
@@ -154,7 +156,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
-        CachedFont font = FontFor(fontSize, out float drawSize);
+        CachedFont font = FontFor(fontSize, atRest: false, out float drawSize);
         if (font.IsDefault)
         {
             UseShapesTexture(_baseShapesTexture, _baseShapesRect);
@@ -164,7 +166,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
             UseShapesTexture(font.Font.Texture, font.WhiteTexel);
         }
 
-        // Glyphs are rasterised at their on-screen size: on whole window pixels they map 1:1 and stay sharp.
+        // An exact atlas on whole window pixels maps 1:1 and stays sharp; a stretched one is only used while the size moves.
         Vector2 snapped = _canvas.CanvasToWindow(topLeft);
         snapped = new Vector2(MathF.Round(snapped.X), MathF.Round(snapped.Y));
         EncodeUtf8(text);
@@ -174,13 +176,19 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    /// <summary>The font for a canvas size, and the canvas size to draw it at so that it lands 1:1 on screen pixels.</summary>
-    private CachedFont FontFor(float fontSize, out float drawSize)
+    /// <summary>
+    /// The font for a canvas size, and the canvas size to draw it at: with an atlas of the exact pixel size, the size that
+    /// lands 1:1 on screen pixels; with a stretched one, the size asked for. Measuring counts as at rest: layout asks
+    /// for the sizes text settles at, never the in-between sizes of a tween.
+    /// </summary>
+    private CachedFont FontFor(float fontSize, bool atRest, out float drawSize)
     {
         int wanted = (int)MathF.Round(fontSize * _fontScale);
         int pixels = Math.Clamp(wanted, FontCache.MinPixelSize, FontCache.MaxPixelSize);
-        drawSize = pixels == wanted ? pixels / _fontScale : fontSize;
-        return _fonts.Get(pixels);
+        CachedFont font = _fonts.Get(pixels, atRest);
+        bool exact = pixels == wanted && (font.IsDefault || font.Font.BaseSize == pixels);
+        drawSize = exact ? pixels / _fontScale : fontSize;
+        return font;
     }
 
     /// <summary>Points shapes at the first text's atlas so that the shapes drawn before it share its batch.</summary>
@@ -193,7 +201,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
             ref readonly DrawCommand c = ref list[order[i]];
             if (c.Kind == DrawKind.Text && c.Width > 0f && !string.IsNullOrEmpty(c.Text))
             {
-                CachedFont font = FontFor(c.Width, out _);
+                CachedFont font = FontFor(c.Width, atRest: false, out _);
                 if (!font.IsDefault)
                 {
                     UseShapesTexture(font.Font.Texture, font.WhiteTexel);

@@ -61,14 +61,23 @@ public sealed class BackendMappingTests
     }
 
     [Fact]
-    public void FontAtlasesCarryLatinGreekCyrillicAndArrows()
+    public void FontAtlasesCarryEveryCharacterTheLanguageTablesUse()
     {
-        ReadOnlySpan<int> codepoints = FontCache.Codepoints;
-        Assert.Equal(723, codepoints.Length);
-        Assert.Equal(codepoints.Length, codepoints.ToArray().Distinct().Count());
-        foreach (char c in "Aa~ÄßÿŁžΩωЖяё←↑→↓")
+        int[] codepoints = FontCache.Codepoints.ToArray();
+        Assert.Equal(codepoints.Length, codepoints.Distinct().Count());
+        foreach (char c in "Aa~ÄßÿŁžЖяё←↑→↓")
         {
-            Assert.Contains((int)c, codepoints.ToArray());
+            Assert.Contains((int)c, codepoints);
+        }
+
+        string[] tables = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Assets", "Languages"), "*.json");
+        Assert.NotEmpty(tables);
+        foreach (string table in tables)
+        {
+            foreach (char c in File.ReadAllText(table))
+            {
+                Assert.True(c < 0x20 || codepoints.Contains(c), $"{Path.GetFileName(table)}: U+{(int)c:X4} has no glyph in the atlases");
+            }
         }
     }
 
