@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Ragfight.Game.Content;
+using Ragfight.Game.Match;
 
 namespace Ragfight.Desktop.Hosting;
 
@@ -17,10 +19,18 @@ public static class CommandLineInterface
     /// <summary>Most headless match runs at once.</summary>
     public const int MaxJobs = 64;
 
+    /// <summary>Levels of the adventure over all chapters: <c>--level</c> counts them from 0.</summary>
+    public static int AdventureLevels { get; } = CountAdventureLevels();
+
     /// <summary>Parses <paramref name="args"/> and calls <paramref name="run"/> with the options; returns the exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter output, TextWriter error)
     {
-        var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences and saves", HelpName = "DIR" };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for preferences and saves",
+            HelpName = "DIR",
+            CustomParser = r => ParseText(r, "--data-dir", "a folder name"),
+        };
         var headless = new Option<bool>("--headless") { Description = "Run without a window on a fixed 1/60 s frame and print a summary" };
         var seconds = new Option<double>("--seconds")
         {
@@ -29,17 +39,23 @@ public static class CommandLineInterface
             DefaultValueFactory = _ => 10.0,
             CustomParser = ParseSeconds,
         };
-        var seed = new Option<int>("--seed") { Description = "Random seed", HelpName = "S" };
-        var screenshot = new Option<string>("--screenshot") { Description = "Write the window as PNG to FILE after --frames frames, then quit", HelpName = "FILE" };
-        screenshot.Validators.Add(r => Check(
-            r,
-            r.GetValueOrDefault<string?>() is not string f || f.EndsWith(".png", StringComparison.OrdinalIgnoreCase),
-            "--screenshot wants a file name ending in .png"));
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Random seed",
+            HelpName = "S",
+            CustomParser = r => ParseWhole(r, "--seed", int.MinValue, int.MaxValue, "a whole number"),
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Write the window as PNG to FILE after --frames frames, then quit",
+            HelpName = "FILE",
+            CustomParser = ParseScreenshot,
+        };
         var frames = new Option<int?>("--frames")
         {
             Description = "Frames to run before quitting (default 1 with --screenshot)",
             HelpName = "N",
-            CustomParser = ParseFrames,
+            CustomParser = r => ParseWhole(r, "--frames", 1, int.MaxValue, "a whole number of frames"),
         };
         var windowed = new Option<bool>("--windowed") { Description = "Open in a window" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open full screen (F11 toggles)" };
@@ -53,96 +69,82 @@ public static class CommandLineInterface
         var sandbox = new Option<bool>("--sandbox") { Description = "Open the fighter sandbox: A/D walk, W jump, S crouch, K knock, R stand everyone up, Esc quit" };
         var showcase = new Option<bool>("--showcase") { Description = "Show the engine component test screen", Hidden = true };
         var devKeys = new Option<bool>("--dev-keys") { Description = "Developer keys in matches: H fells the computer fighters, O hands the player a weapon, K fells the player", Hidden = true };
-        var playScript = new Option<string?>("--play-script") { Description = "Drive the window from a script of clicks, keys and screenshots", HelpName = "FILE", Hidden = true };
-        var mode = new Option<string?>("--mode") { Description = "Play this mode, endless or adventure: headless, matches back to back; in a window, open its pre-game", HelpName = "MODE" };
-        mode.Validators.Add(r => Check(
-            r,
-            r.GetValueOrDefault<string?>() is null or LaunchOptions.Endless or LaunchOptions.Adventure,
-            "--mode wants endless or adventure"));
-        var level = new Option<int>("--level") { Description = "Adventure level to play, counted from 0 over all chapters", HelpName = "N" };
-        level.Validators.Add(r => Check(r, r.GetValueOrDefault<int>() >= 0, "--level wants a level number, 0 or more"));
+        var playScript = new Option<string?>("--play-script")
+        {
+            Description = "Drive the window from a script of clicks, keys and screenshots",
+            HelpName = "FILE",
+            Hidden = true,
+            CustomParser = r => ParseText(r, "--play-script", "a file name"),
+        };
+        var mode = new Option<string?>("--mode")
+        {
+            Description = "Play this mode, endless or adventure: headless, matches back to back; in a window, open its pre-game",
+            HelpName = "MODE",
+            CustomParser = ParseMode,
+        };
+        var level = new Option<int>("--level")
+        {
+            Description = $"Adventure level to play, counted from 0 over all chapters (0 to {AdventureLevels - 1})",
+            HelpName = "N",
+            CustomParser = r => ParseWhole(r, "--level", 0, AdventureLevels - 1, "an adventure level number"),
+        };
         var jobs = new Option<int>("--jobs")
         {
             Description = "With --mode: play N seeded runs at once (seeds S to S+N-1), one thread each",
             HelpName = "N",
             DefaultValueFactory = _ => 1,
+            CustomParser = r => ParseWhole(r, "--jobs", 1, MaxJobs, "a number of runs"),
         };
-        jobs.Validators.Add(r => Check(
-            r, r.GetValueOrDefault<int>() is >= 1 and <= MaxJobs, $"--jobs wants a number of runs in [1, {MaxJobs}]"));
-
-        var record = new Option<string?>("--record") { Description = "With --headless --mode: record every match of the run into FILE", HelpName = "FILE" };
-        var replay = new Option<string?>("--replay") { Description = "Play a recorded match back (P pauses, N steps a frame, [ and ] change the speed); with --headless print its match lines", HelpName = "FILE" };
-        var aiPlayer = new Option<bool>("--ai-player") { Description = "With --mode: the computer steers the player's fighter too, so whole matches play out (headless or in the window)" };
+        var record = new Option<string?>("--record")
+        {
+            Description = "With --headless --mode: record every match of the run into FILE",
+            HelpName = "FILE",
+            CustomParser = r => ParseText(r, "--record", "a file name"),
+        };
+        var replay = new Option<string?>("--replay")
+        {
+            Description = "Play a recorded match back (P pauses, N steps a frame, [ and ] change the speed); with --headless print its match lines",
+            HelpName = "FILE",
+            CustomParser = r => ParseText(r, "--replay", "a file name"),
+        };
+        var aiPlayer = new Option<bool>("--ai-player") { Description = "With --mode: the computer steers the player's fighter too, in every match, so whole matches play out (headless or in the window)" };
 
         var root = new RootCommand("Ragfight: stick-figure ragdoll fights.")
         {
             dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase, mode, level, jobs, playScript, devKeys, aiPlayer, record, replay,
         };
-        root.Validators.Add(r =>
-        {
-            if (r.GetValue(windowed) && r.GetValue(fullscreen))
-            {
-                r.AddError("--windowed and --fullscreen exclude each other");
-            }
 
-            if (r.GetValue(aiPlayer) && r.GetValue(mode) is null)
-            {
-                r.AddError("--ai-player lets the computer steer the player's fighter in a chosen match; add --mode");
-            }
-
-            if (r.GetValue(jobs) > 1 && (r.GetValue(mode) is null || !r.GetValue(headless)))
-            {
-                r.AddError("--jobs runs headless matches side by side; add --headless --mode");
-            }
-
-            // From the token: a malformed seed has its own error, and reading its value would throw.
-            if (r.GetResult(seed) is { Tokens: [var token] }
-                && int.TryParse(token.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int first)
-                && (long)first + r.GetValue(jobs) - 1 > int.MaxValue)
-            {
-                r.AddError("--seed plus --jobs runs past the largest seed");
-            }
-
-            if (r.GetValue(record) is not null && (!r.GetValue(headless) || r.GetValue(mode) is null || r.GetValue(jobs) > 1))
-            {
-                r.AddError("--record records a headless run of matches; add --headless --mode (one job)");
-            }
-
-            if (r.GetValue(replay) is not null && (r.GetValue(mode) is not null || r.GetValue(record) is not null || r.GetValue(sandbox)))
-            {
-                r.AddError("--replay plays what its file holds; it cannot be combined with --mode, --record or --sandbox");
-            }
-
-            if (r.GetValue(headless) && r.GetValue(playScript) is not null)
-            {
-                r.AddError("--play-script drives a window; it cannot be combined with --headless");
-            }
-
-            if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
-            {
-                r.AddError("--screenshot needs a window; it cannot be combined with --headless");
-            }
-        });
-
-        int exitCode = 0;
         root.SetAction(r =>
         {
+            bool isHeadless = r.GetValue(headless);
+            if (isHeadless)
+            {
+                // Window options mean nothing to a run without one; they are no reason to refuse it.
+                foreach (Option windowOnly in new Option[] { size, frames, windowed, fullscreen })
+                {
+                    if (r.GetResult(windowOnly) is { Implicit: false })
+                    {
+                        error.WriteLine($"ragfight: warning: {windowOnly.Name} means nothing with --headless; ignored");
+                    }
+                }
+            }
+
             string? shot = r.GetValue(screenshot);
             var options = new LaunchOptions
             {
                 DataDir = r.GetValue(dataDir),
-                Headless = r.GetValue(headless),
+                Headless = isHeadless,
                 Seconds = r.GetValue(seconds),
                 Seed = r.GetValue(seed),
                 Screenshot = shot,
-                Frames = r.GetValue(frames) ?? (shot is null ? null : 1),
-                Fullscreen = r.GetValue(fullscreen) ? true : r.GetValue(windowed) ? false : null,
-                Size = r.GetValue(size),
+                Frames = isHeadless ? null : r.GetValue(frames) ?? (shot is null ? null : 1),
+                Fullscreen = isHeadless ? null : r.GetValue(fullscreen) ? true : r.GetValue(windowed) ? false : null,
+                Size = isHeadless ? null : r.GetValue(size),
                 TestPattern = r.GetValue(testPattern),
                 Showcase = r.GetValue(showcase),
                 Sandbox = r.GetValue(sandbox),
                 // In a window --level alone opens that adventure level.
-                Mode = r.GetValue(mode) ?? (!r.GetValue(headless) && r.GetResult(level) is not null ? LaunchOptions.Adventure : null),
+                Mode = r.GetValue(mode) ?? (!isHeadless && r.GetResult(level) is not null ? LaunchOptions.Adventure : null),
                 Level = r.GetValue(level),
                 Jobs = r.GetValue(jobs),
                 PlayScript = r.GetValue(playScript),
@@ -151,17 +153,49 @@ public static class CommandLineInterface
                 Record = r.GetValue(record),
                 Replay = r.GetValue(replay),
             };
-            exitCode = run(options);
-            return exitCode;
+            return run(options);
         });
 
         ParseResult parsed = root.Parse(args);
-        var config = new InvocationConfiguration { Output = output, Error = error };
-        if (parsed.Errors.Count > 0)
+        var problems = new List<string>();
+        foreach (ParseError e in parsed.Errors)
         {
-            foreach (ParseError e in parsed.Errors)
+            problems.Add(e.Message);
+        }
+
+        // Only once every value has parsed: reading a value that failed to parse throws.
+        if (problems.Count == 0)
+        {
+            bool isHeadless = parsed.GetValue(headless);
+            string? chosenMode = parsed.GetValue(mode);
+            int jobCount = parsed.GetValue(jobs);
+            void Require(bool ok, string message)
             {
-                error.WriteLine(e.Message);
+                if (!ok)
+                {
+                    problems.Add(message);
+                }
+            }
+
+            Require(!(parsed.GetValue(windowed) && parsed.GetValue(fullscreen)), "--windowed and --fullscreen exclude each other");
+            Require(!parsed.GetValue(aiPlayer) || chosenMode is not null, "--ai-player lets the computer steer the player's fighter in a chosen match; add --mode");
+            Require(jobCount == 1 || (chosenMode is not null && isHeadless), "--jobs runs headless matches side by side; add --headless --mode");
+            Require((long)parsed.GetValue(seed) + jobCount - 1 <= int.MaxValue, "--seed plus --jobs runs past the largest seed");
+            Require(
+                parsed.GetValue(record) is null || (isHeadless && chosenMode is not null && jobCount == 1),
+                "--record records a headless run of matches; add --headless --mode (one job)");
+            Require(
+                parsed.GetValue(replay) is null || (chosenMode is null && parsed.GetValue(record) is null && !parsed.GetValue(sandbox)),
+                "--replay plays what its file holds; it cannot be combined with --mode, --record or --sandbox");
+            Require(!isHeadless || parsed.GetValue(playScript) is null, "--play-script drives a window; it cannot be combined with --headless");
+            Require(!isHeadless || parsed.GetValue(screenshot) is null, "--screenshot needs a window; it cannot be combined with --headless");
+        }
+
+        if (problems.Count > 0)
+        {
+            foreach (string problem in problems)
+            {
+                error.WriteLine(problem);
             }
 
             error.WriteLine();
@@ -170,7 +204,7 @@ public static class CommandLineInterface
             return UsageExitCode;
         }
 
-        return parsed.Invoke(config);
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
     /// <summary>Parses "WxH" (e.g. 1920x1080); null when malformed or out of range.</summary>
@@ -203,7 +237,7 @@ public static class CommandLineInterface
     private static double ParseSeconds(ArgumentResult result)
     {
         string text = SingleToken(result);
-        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !(value > 0 && value <= 86400))
+        if (!double.TryParse(text, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out double value) || !(value > 0 && value <= 86400))
         {
             result.AddError($"--seconds wants a number of seconds in (0, 86400] (got '{text}')");
             return 10.0;
@@ -212,25 +246,76 @@ public static class CommandLineInterface
         return value;
     }
 
-    private static int? ParseFrames(ArgumentResult result)
+    /// <summary>
+    /// A whole number in [<paramref name="min"/>, <paramref name="max"/>]: ASCII digits with an optional sign, read the
+    /// same in every culture; anything else is an error naming the option.
+    /// </summary>
+    private static int ParseWhole(ArgumentResult result, string name, int min, int max, string what)
     {
         string text = SingleToken(result);
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value < 1)
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || value < min || value > max)
         {
-            result.AddError($"--frames wants a whole number of frames, at least 1 (got '{text}')");
-            return null;
+            result.AddError($"{name} wants {what} in [{min}, {max}] (got '{text}')");
+            return min;
         }
 
         return value;
     }
 
-    private static string SingleToken(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
-
-    private static void Check(OptionResult result, bool ok, string message)
+    private static string? ParseText(ArgumentResult result, string name, string what)
     {
-        if (!ok)
+        string text = SingleToken(result);
+        if (string.IsNullOrWhiteSpace(text))
         {
-            result.AddError(message);
+            result.AddError($"{name} wants {what}, not an empty value");
+            return null;
         }
+
+        return text;
+    }
+
+    private static string? ParseScreenshot(ArgumentResult result)
+    {
+        string? file = ParseText(result, "--screenshot", "a file name");
+        if (file is not null && !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            result.AddError("--screenshot wants a file name ending in .png");
+        }
+
+        return file;
+    }
+
+    private static string? ParseMode(ArgumentResult result)
+    {
+        string text = SingleToken(result);
+        if (text is not (LaunchOptions.Endless or LaunchOptions.Adventure))
+        {
+            result.AddError($"--mode wants endless or adventure (got '{text}')");
+            return null;
+        }
+
+        return text;
+    }
+
+    private static int CountAdventureLevels()
+    {
+        int levels = 0;
+        foreach (AdventureData chapter in MatchScene.Chapters())
+        {
+            levels += chapter.connectedPrefabID.Length;
+        }
+
+        return levels;
+    }
+
+    private static string SingleToken(ArgumentResult result)
+    {
+        // "--x 1 --x" hands the parser one value for two mentions; which one was meant is anyone's guess.
+        if (result.Parent is OptionResult { IdentifierTokenCount: > 1 } option)
+        {
+            result.AddError($"{option.Option.Name} is given more than once");
+        }
+
+        return result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
     }
 }

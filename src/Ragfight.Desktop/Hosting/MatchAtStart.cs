@@ -7,7 +7,8 @@ namespace Ragfight.Desktop.Hosting;
 /// <summary>
 /// Opens the window on a match's pre-game screen instead of the menu (<c>--mode</c>, <c>--level</c>): once the match
 /// controller has shown the menu on its first frame, the chosen match is set up, and this component goes. With
-/// <c>--ai-player</c> the computer steers the player's fighter too, to watch whole computer-only matches.
+/// <c>--ai-player</c> the computer steers the player's fighter too, in that match and every later one of the run, to
+/// watch whole computer-only matches.
 /// </summary>
 public sealed class MatchAtStart : Component
 {
@@ -48,6 +49,12 @@ public sealed class MatchAtStart : Component
 
     private void Open(MatchGame game)
     {
+        if (computerPlays)
+        {
+            // Every match spawns a fresh fighter for the player, so the hand-over is made at each start, this one included.
+            game.MatchStarted += () => MatchScene.LetComputerPlay(game);
+        }
+
         if (endless)
         {
             game.LoadGameplay(MatchGame.GameplayMode.ENDLESS, -1, -1);
@@ -56,11 +63,6 @@ public sealed class MatchAtStart : Component
         {
             (int chapter, int lvl) = game.storage!.LevelAt(level);
             game.LoadGameplay(MatchGame.GameplayMode.ADVENTURE, chapter, lvl);
-        }
-
-        if (computerPlays)
-        {
-            MatchScene.LetComputerPlay(game);
         }
     }
 }

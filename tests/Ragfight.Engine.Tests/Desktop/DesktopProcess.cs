@@ -5,7 +5,8 @@ namespace Ragfight.Engine.Tests.Desktop;
 /// <summary>Runs the real ragfight executable (copied beside the tests) and collects its output.</summary>
 internal static class DesktopProcess
 {
-    public sealed record Result(int ExitCode, string Output, string Error);
+    /// <summary>What the run printed and returned; <paramref name="WroteData"/>: its throw-away data folder exists at its end.</summary>
+    public sealed record Result(int ExitCode, string Output, string Error, bool WroteData);
 
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "ragfight.exe" : "ragfight");
 
@@ -22,8 +23,12 @@ internal static class DesktopProcess
     public static string[] Xvfb(params string[] command)
         => ["-n", Random.Shared.Next(1000, 60000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1920x1080x24", .. command];
 
-    /// <summary>Runs <paramref name="program"/> with <paramref name="args"/>; variables in <paramref name="unset"/> are removed from its environment.</summary>
-    public static Result Run(string program, IEnumerable<string> args, IEnumerable<string>? unset = null, int timeoutMs = 60_000)
+    /// <summary>
+    /// Runs <paramref name="program"/> with <paramref name="args"/>; variables in <paramref name="unset"/> are removed from
+    /// its environment, those in <paramref name="set"/> given.
+    /// </summary>
+    public static Result Run(
+        string program, IEnumerable<string> args, IEnumerable<string>? unset = null, int timeoutMs = 60_000, IReadOnlyDictionary<string, string>? set = null)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -45,6 +50,11 @@ internal static class DesktopProcess
             info.Environment.Remove(name);
         }
 
+        foreach ((string name, string value) in set ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
+        }
+
         using Process p = Process.Start(info)!;
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
         Task<string> stderr = p.StandardError.ReadToEndAsync();
@@ -55,6 +65,7 @@ internal static class DesktopProcess
         }
 
         p.WaitForExit();
+        bool wroteData = Directory.Exists(dataDir);
         try
         {
             Directory.Delete(dataDir, recursive: true);
@@ -63,6 +74,6 @@ internal static class DesktopProcess
         {
         }
 
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return new Result(p.ExitCode, stdout.Result, stderr.Result, wroteData);
     }
 }
