@@ -23,6 +23,19 @@ public static class Log
     private static readonly AsyncLocal<LogCapture?> _capture = new();
     private static StreamWriter? _file;
 
+    // What re-opens the log file after a failed write, and the state of the outage.
+    private static Func<Stream>? _reopen;
+    private static string _fileName = "";
+    private static long _failedAtMs;
+    private static long _lostLines;
+    private static string _failure = "";
+
+    /// <summary>
+    /// After a failed write (a full disk) the log file is re-opened on the first line this long after the failure;
+    /// the lines in between are lost and counted.
+    /// </summary>
+    internal static TimeSpan RetryAfter { get; set; } = TimeSpan.FromSeconds(5);
+
     /// <summary>Lines below this level are dropped.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
@@ -44,21 +57,29 @@ public static class Log
         return capture;
     }
 
-    /// <summary>Starts copying every line to <paramref name="path"/> (appended). Failure to open is logged and ignored.</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Starts copying every line to <paramref name="path"/> (appended). Failure to open is logged and ignored; a write
+    /// that fails later is retried after <see cref="RetryAfter"/>.
+    /// </summary>
+    public static void OpenFile(string path) => OpenFile(path, () => OpenStream(path));
+
+    /// <summary>Copies every line to the stream <paramref name="open"/> gives, re-opening it the same way after a failure.</summary>
+    internal static void OpenFile(string name, Func<Stream> open)
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            DropFile();
+            _reopen = open;
+            _fileName = name;
+            _lostLines = 0;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                _file = new StreamWriter(open()) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                WriteLocked(LogLevel.Warning, $"log: cannot open log file {path}: {e.Message}");
+                _reopen = null;
+                WriteLocked(LogLevel.Warning, $"log: cannot open log file {name}: {e.Message}");
             }
         }
     }
@@ -68,9 +89,15 @@ public static class Log
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            DropFile();
+            _reopen = null;
         }
+    }
+
+    private static Stream OpenStream(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
     }
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
@@ -115,14 +142,7 @@ public static class Log
             Console.Error.WriteLine(line);
         }
 
-        try
-        {
-            _file?.WriteLine(line);
-        }
-        catch (IOException)
-        {
-            _file = null;
-        }
+        WriteToFile(line);
 
         for (LogCapture? c = capture; c is not null; c = c.Outer)
         {
@@ -130,6 +150,73 @@ public static class Log
         }
 
         LineWritten?.Invoke(level, message);
+    }
+
+    private static void WriteToFile(string line)
+    {
+        if (_file is null && !TryReopen())
+        {
+            return;
+        }
+
+        try
+        {
+            _file!.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            // The writer may still hold the failed bytes; a fresh one after the back-off starts clean.
+            LoseLine(e.Message);
+        }
+    }
+
+    private static bool TryReopen()
+    {
+        if (_reopen is null)
+        {
+            return false;
+        }
+
+        if (Environment.TickCount64 - _failedAtMs < (long)RetryAfter.TotalMilliseconds)
+        {
+            _lostLines++;
+            return false;
+        }
+
+        try
+        {
+            _file = new StreamWriter(_reopen()) { AutoFlush = true };
+            _file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {LevelName(LogLevel.Warning)} log: {_lostLines} lines were lost while {_fileName} could not be written ({_failure})");
+            _lostLines = 0;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LoseLine(e.Message);
+            return false;
+        }
+    }
+
+    private static void LoseLine(string failure)
+    {
+        DropFile();
+        _failedAtMs = Environment.TickCount64;
+        _failure = failure;
+        _lostLines++;
+    }
+
+    private static void DropFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Flushing what a full disk refused fails again; the writer is gone either way.
+        }
+
+        _file = null;
     }
 
     internal static void EndCapture(LogCapture capture)

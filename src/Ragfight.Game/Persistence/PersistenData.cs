@@ -43,15 +43,25 @@ public static partial class PersistenData
         set => SetStore(value);
     }
 
-    /// <summary>The player's coins ("UserCoin", default 0); stored unchanged, no clamping.</summary>
+    /// <summary>Most coins a player can hold; a total read or written is kept within 0 to this.</summary>
+    public const int MaxCoin = 999_999_999;
+
+    /// <summary>Most power-ups of one kind a player can hold; a count read or written is kept within 0 to this.</summary>
+    public const int MaxPowerUps = 999;
+
+    /// <summary>
+    /// The player's coins ("UserCoin", default 0), always within 0 to <see cref="MaxCoin"/>. Because a read never
+    /// exceeds the top, adding any reward to it stays far from int overflow and the write stops at the top.
+    /// </summary>
     public static int Coin
     {
-        get => ReadInt("UserCoin", 0);
+        get => ReadClamped("UserCoin", 0, MaxCoin);
         set
         {
-            if (WriteInt("UserCoin", value))
+            int coins = Math.Clamp(value, 0, MaxCoin);
+            if (WriteInt("UserCoin", coins))
             {
-                State.CoinChanged?.Invoke(value);
+                State.CoinChanged?.Invoke(coins);
             }
         }
     }
@@ -89,28 +99,48 @@ public static partial class PersistenData
         }
     }
 
-    /// <summary>Heal power-ups owned ("HealPowerUps", default 3).</summary>
+    /// <summary>Heal power-ups owned ("HealPowerUps", default 3), within 0 to <see cref="MaxPowerUps"/>.</summary>
     public static int HealPowerUps
     {
-        get => ReadInt(PowerUp.HealKey, PowerUp.DefaultAmount);
-        set => WriteInt(PowerUp.HealKey, value);
+        get => ReadPowerUps(PowerUp.HealKey);
+        set => WritePowerUps(PowerUp.HealKey, value);
     }
 
-    /// <summary>Immortality power-ups owned ("ImmoPowerUps", default 3).</summary>
+    /// <summary>Immortality power-ups owned ("ImmoPowerUps", default 3), within 0 to <see cref="MaxPowerUps"/>.</summary>
     public static int ImmoPowerUps
     {
-        get => ReadInt(PowerUp.ImmortalKey, PowerUp.DefaultAmount);
-        set => WriteInt(PowerUp.ImmortalKey, value);
+        get => ReadPowerUps(PowerUp.ImmortalKey);
+        set => WritePowerUps(PowerUp.ImmortalKey, value);
     }
 
-    /// <summary>Freeze power-ups owned ("FreezePowerUps", default 3).</summary>
+    /// <summary>Freeze power-ups owned ("FreezePowerUps", default 3), within 0 to <see cref="MaxPowerUps"/>.</summary>
     public static int FreezePowerUps
     {
-        get => ReadInt(PowerUp.FreezeKey, PowerUp.DefaultAmount);
-        set => WriteInt(PowerUp.FreezeKey, value);
+        get => ReadPowerUps(PowerUp.FreezeKey);
+        set => WritePowerUps(PowerUp.FreezeKey, value);
     }
 
     internal static int ReadInt(string key, int defaultValue) => State.Store?.GetInt(key, defaultValue) ?? defaultValue;
+
+    internal static int ReadPowerUps(string key) => ReadClamped(key, PowerUp.DefaultAmount, MaxPowerUps);
+
+    internal static bool WritePowerUps(string key, int value) => WriteInt(key, Math.Clamp(value, 0, MaxPowerUps));
+
+    /// <summary>
+    /// Reads <paramref name="key"/> kept within 0 to <paramref name="max"/>: an edited or damaged save must not hand
+    /// the game a negative count or one that overflows when added to.
+    /// </summary>
+    private static int ReadClamped(string key, int defaultValue, int max)
+    {
+        int stored = ReadInt(key, defaultValue);
+        int kept = Math.Clamp(stored, 0, max);
+        if (kept != stored)
+        {
+            ReportOnce(key + " range", $"persistence: saved '{key}' is {stored}, outside 0 to {max}; reading it as {kept}");
+        }
+
+        return kept;
+    }
 
     /// <summary>Stores the value; false (and nothing raised by the caller) when there is no store to write to.</summary>
     internal static bool WriteInt(string key, int value)

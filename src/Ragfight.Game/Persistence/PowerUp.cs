@@ -29,15 +29,18 @@ public sealed class PowerUp
         _ => string.Empty,
     };
 
-    /// <summary>Power-ups of this kind owned (default 3); stored unchanged. An unknown kind owns none and keeps none.</summary>
+    /// <summary>
+    /// Power-ups of this kind owned (default 3), within 0 to <see cref="PersistenData.MaxPowerUps"/> like the
+    /// accessors of <see cref="PersistenData"/>. An unknown kind owns none and keeps none.
+    /// </summary>
     public int Amount
     {
-        get => IsKnownKind() ? PersistenData.ReadInt(PrefKey, DefaultAmount) : 0;
+        get => IsKnownKind() ? PersistenData.ReadPowerUps(PrefKey) : 0;
         set
         {
             if (IsKnownKind())
             {
-                PersistenData.WriteInt(PrefKey, value);
+                PersistenData.WritePowerUps(PrefKey, value);
             }
         }
     }

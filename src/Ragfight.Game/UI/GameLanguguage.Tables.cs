@@ -8,7 +8,14 @@ public sealed partial class GameLanguguage
 {
     private const string EnglishName = "English";
 
-    // Language-number order: a saved number means the same language in every build, so new languages go at the end.
+    /// <summary>
+    /// Longest text a table entry keeps, in UTF-16 units: the longest shipped text is about a hundred, and a damaged
+    /// table with megabytes in one entry would otherwise take every frame to lay out.
+    /// </summary>
+    public const int MaxTextLength = 2000;
+
+    // Language-number order: a saved number means the same language in every build, whichever tables load, so new
+    // languages go at the end. English comes first: it stands in for a text or a table that is missing.
     private static readonly (string File, string Name)[] _languages =
     [
         ("en.json", EnglishName),
@@ -37,9 +44,12 @@ public sealed partial class GameLanguguage
         "noweapon", "paused", "next", "previous", "guide0", "guide1", "guide2", "guide3", "keyhintattack",
         "keyhintjump", "keyhintkeys", "keyhintpad", "killpunch", "killshot", "killexplosion", "killlaser", "killcrate",
         "killfell", "keepreplay", "replaykept", "replayhelp", "replaydiverged", "replayended", "sandboxhelp",
+        "savingoff", "savingtemporary",
     ];
 
     private static readonly HashSet<string> _allKeySet = [.. _allKeys];
+
+    private static readonly string[] _names = Array.ConvertAll(_languages, l => l.Name);
 
     // Texts that are formatted with one number: a table's text must keep the {0} and nothing else that
     // string.Format would choke on, or the mission panel would throw.
@@ -56,41 +66,38 @@ public sealed partial class GameLanguguage
     public static string DefaultTableFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Languages");
 
     /// <summary>
-    /// Reads every table from <paramref name="folder"/> and shows language 0 (the saved language follows at start).
-    /// A table that is missing, unreadable, not JSON or not an object is left out and the languages after it move up;
-    /// bad or missing texts of a table that loads fall back one by one. Each problem is logged in one line per table.
+    /// Reads every table from <paramref name="folder"/> and shows the first language that loaded (the saved language
+    /// follows at start). A table that is missing, unreadable, not JSON or not an object is left out: its language
+    /// number stays its own and shows English; bad or missing texts of a table that loads fall back one by one.
+    /// Each problem is logged in one line per table.
     /// </summary>
     public void Load(string folder)
     {
-        _packs.Clear();
-        _names.Clear();
         _english = new Dictionary<string, string>();
-        foreach ((string file, string name) in _languages)
+        for (int i = 0; i < _languages.Length; i++)
         {
-            Dictionary<string, string>? texts = ReadTable(Path.Combine(folder, file), $"{file} ({name})");
-            if (texts is null)
-            {
-                continue;
-            }
-
-            if (name == EnglishName)
-            {
-                _english = texts;
-            }
-
-            _packs.Add(new Pack(name, texts));
-            _names.Add(name);
+            (string file, string name) = _languages[i];
+            _packs[i] = ReadTable(Path.Combine(folder, file), $"{file} ({name})");
         }
 
-        if (_packs.Count == 0)
+        _english = _packs[0] ?? _english;
+        if (Array.TrueForAll(_packs, p => p is null))
         {
             Log.Error($"language: no table loaded from {folder}; every text shows its key");
-            _packs.Add(new Pack(EnglishName, []));
-            _names.Add(EnglishName);
+            _packs[0] = [];
         }
 
-        _current = 0;
+        _reportedNumbers.Clear();
+        _current = Resolve(0);
         Relabel();
+    }
+
+    // Before any table loads there is only an empty English, so every text shows its key.
+    private static Dictionary<string, string>?[] NewPacks()
+    {
+        var packs = new Dictionary<string, string>?[_languages.Length];
+        packs[0] = [];
+        return packs;
     }
 
     private static Dictionary<string, string>? ReadTable(string path, string table)
@@ -102,12 +109,12 @@ public sealed partial class GameLanguguage
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            Log.Error($"language: table {table} is missing ({path}); the language is left out");
+            Log.Error($"language: table {table} is missing ({path}); the language is left out of the options");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"language: table {table} cannot be read ({e.Message}); the language is left out");
+            Log.Error($"language: table {table} cannot be read ({e.Message}); the language is left out of the options");
             return null;
         }
 
@@ -116,7 +123,7 @@ public sealed partial class GameLanguguage
             using JsonDocument document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Error($"language: table {table} is a JSON {document.RootElement.ValueKind}, not an object; the language is left out");
+                Log.Error($"language: table {table} is a JSON {document.RootElement.ValueKind}, not an object; the language is left out of the options");
                 return null;
             }
 
@@ -124,7 +131,7 @@ public sealed partial class GameLanguguage
         }
         catch (JsonException e)
         {
-            Log.Error($"language: table {table} is not valid JSON ({e.Message}); the language is left out");
+            Log.Error($"language: table {table} is not valid JSON ({e.Message}); the language is left out of the options");
             return null;
         }
     }
@@ -135,24 +142,37 @@ public sealed partial class GameLanguguage
         var notText = new List<string>();
         var badFormat = new List<string>();
         var unknown = new List<string>();
+        var tooLong = new List<string>();
+        int unreadable = 0;
         foreach (JsonProperty member in root.EnumerateObject())
         {
-            string key = member.Name;
+            if (ReadKey(member) is not { } key)
+            {
+                unreadable++;
+                continue;
+            }
+
+            string? value = ReadText(member.Value);
+
             if (!_allKeySet.Contains(key))
             {
                 unknown.Add(key);
             }
-            else if (member.Value.ValueKind != JsonValueKind.String || member.Value.GetString() is not { Length: > 0 } text)
+            else if (value is not { Length: > 0 } whole)
             {
                 notText.Add(key);
             }
-            else if (_formatKeys.Contains(key) && !FormatsOneNumber(text))
-            {
-                badFormat.Add(key);
-            }
             else
             {
-                texts[key] = text;
+                string text = CutToLength(whole, tooLong, key);
+                if (_formatKeys.Contains(key) && !FormatsOneNumber(text))
+                {
+                    badFormat.Add(key);
+                }
+                else
+                {
+                    texts[key] = text;
+                }
             }
         }
 
@@ -170,12 +190,44 @@ public sealed partial class GameLanguguage
         AddProblem(problems, "not a text or empty", notText);
         AddProblem(problems, "without a clean {0}", badFormat);
         AddProblem(problems, "unknown keys (ignored)", unknown);
+        AddProblem(problems, $"longer than {MaxTextLength} characters (cut)", tooLong);
+        if (unreadable > 0)
+        {
+            problems.Add($"entries whose key has a broken escape (ignored): {unreadable}");
+        }
+
         if (problems.Count > 0)
         {
-            Log.Warning($"language: table {table}: {string.Join("; ", problems)}; English (else the key) stands in");
+            string standIn = missing.Count + notText.Count + badFormat.Count > 0 ? "; English (else the key) stands in" : "";
+            Log.Warning($"language: table {table}: {string.Join("; ", problems)}{standIn}");
         }
 
         return texts;
+    }
+
+    // A key or text escaping half a surrogate pair parses, but cannot become a string: only that entry is lost.
+    private static string? ReadKey(JsonProperty member)
+    {
+        try
+        {
+            return member.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string? ReadText(JsonElement value)
+    {
+        try
+        {
+            return value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private static void AddProblem(List<string> problems, string what, List<string> keys)
@@ -184,6 +236,20 @@ public sealed partial class GameLanguguage
         {
             problems.Add($"{what}: {string.Join(", ", keys)}");
         }
+    }
+
+    private static string CutToLength(string text, List<string> tooLong, string key)
+    {
+        if (text.Length <= MaxTextLength)
+        {
+            return text;
+        }
+
+        tooLong.Add(key);
+
+        // Never split a surrogate pair: half a character would reach the font as garbage.
+        int length = char.IsHighSurrogate(text[MaxTextLength - 1]) ? MaxTextLength - 1 : MaxTextLength;
+        return text[..length];
     }
 
     private static bool FormatsOneNumber(string text)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.UI;
 using Ragfight.Game.Persistence;
@@ -12,12 +13,13 @@ namespace Ragfight.Game.UI;
 public sealed partial class GameLanguguage : Component
 {
     private readonly List<(Label Label, string Key)> _bound = [];
-    private readonly List<Pack> _packs = [new(EnglishName, [])];
-    private readonly List<string> _names = [EnglishName];
+
+    // One entry per language number; null where that language's table did not load.
+    private readonly Dictionary<string, string>?[] _packs = NewPacks();
     private readonly HashSet<string> _reportedKeys = [];
+    private readonly HashSet<int> _reportedNumbers = [];
     private IReadOnlyDictionary<string, string> _english = new Dictionary<string, string>();
     private int _current;
-    private bool _reportedNumber;
 
     /// <summary>
     /// Raised after every relabelling, so that texts a panel composes itself (the options' on/off switches) follow
@@ -26,16 +28,36 @@ public sealed partial class GameLanguguage : Component
     public event Action? Relabelled;
 
     /// <summary>The active table as loaded: key → text, without the English stand-ins.</summary>
-    public IReadOnlyDictionary<string, string> UsingPack => _packs[_current].Texts;
+    public IReadOnlyDictionary<string, string> UsingPack => _packs[_current]!;
 
-    /// <summary>Number of languages whose table loaded, at least 1; valid language numbers are 0 to this − 1.</summary>
-    public int LanguageCount => _packs.Count;
+    /// <summary>
+    /// Number of languages the game knows; language numbers are 0 to this − 1 whichever tables loaded, so a saved
+    /// number always means the same language. <see cref="HasTable"/> tells which of them can be shown.
+    /// </summary>
+    public int LanguageCount => _languages.Length;
 
-    /// <summary>Display name of every loaded language in its own tongue, by language number (the options' list).</summary>
+    /// <summary>Display name of every language in its own tongue, by language number (the options' list).</summary>
     public IReadOnlyList<string> LanguageNames => _names;
 
-    /// <summary>The language number shown now, always within 0 to <see cref="LanguageCount"/> − 1.</summary>
+    /// <summary>The language number shown now: one whose table loaded.</summary>
     public int CurrentLanguage => _current;
+
+    /// <summary>Whether <paramref name="language"/> is a language number whose table loaded.</summary>
+    public bool HasTable(int language) => language >= 0 && language < _packs.Length && _packs[language] is not null;
+
+    /// <summary>
+    /// The language shown for the saved number <paramref name="language"/>: itself when its table loaded, else
+    /// English, else the first language that loaded.
+    /// </summary>
+    public int Resolve(int language)
+    {
+        if (HasTable(language))
+        {
+            return language;
+        }
+
+        return HasTable(0) ? 0 : Array.FindIndex(_packs, p => p is not null);
+    }
 
     /// <summary>Every bound label with its key, in binding order.</summary>
     internal IReadOnlyList<(Label Label, string Key)> BoundLabels => _bound;
@@ -43,7 +65,7 @@ public sealed partial class GameLanguguage : Component
     /// <summary>The text of <paramref name="key"/> in the active language; English when the table lacks it, else the key.</summary>
     public string Text(string key)
     {
-        if (_packs[_current].Texts.TryGetValue(key, out string? text) || _english.TryGetValue(key, out text))
+        if (_packs[_current]!.TryGetValue(key, out string? text) || _english.TryGetValue(key, out text))
         {
             return text;
         }
@@ -86,19 +108,19 @@ public sealed partial class GameLanguguage : Component
     }
 
     /// <summary>
-    /// Makes <paramref name="language"/> the active table and relabels everything. A number without a loaded table
-    /// (a save from a build with more languages, a tampered store) shows language 0.
+    /// Makes <paramref name="language"/> the active table and relabels everything. A number whose table did not load
+    /// (a missing or broken file, a save from a build with more languages, a tampered store) shows English, else the
+    /// first language that loaded; each such number is logged once.
     /// </summary>
     public void ShowLanguage(int language)
     {
-        bool known = language >= 0 && language < _packs.Count;
-        if (!known && !_reportedNumber)
+        _current = Resolve(language);
+        if (_current != language && _reportedNumbers.Add(language))
         {
-            _reportedNumber = true;
-            Log.Warning($"language: number {language} has no table ({_packs.Count} loaded); showing {_names[0]}");
+            string which = language >= 0 && language < _names.Length ? $"{language} ({_names[language]})" : language.ToString(CultureInfo.InvariantCulture);
+            Log.Warning($"language: number {which} has no table loaded; showing {_names[_current]}");
         }
 
-        _current = known ? language : 0;
         Relabel();
     }
 
@@ -109,6 +131,4 @@ public sealed partial class GameLanguguage : Component
     }
 
     protected override void OnDestroy() => PersistenData.OnLanguageChange -= ShowLanguage;
-
-    private sealed record Pack(string Name, Dictionary<string, string> Texts);
 }

@@ -32,7 +32,7 @@ public sealed class OptionsUI : GameUI
     public Label lbLanguage = null!;
     public Label lbVolume = null!;
 
-    /// <summary>Display name of each loaded language, by language number; its length is the number of languages.</summary>
+    /// <summary>Display name of each language, by language number; its length is the number of languages.</summary>
     public string[] allLanguages = [];
 
     public Tween tweener = null!;
@@ -58,12 +58,15 @@ public sealed class OptionsUI : GameUI
         set => PersistenData.Store?.SetFloat(MasterVolumeKey, Math.Clamp(value, 0f, 1f));
     }
 
-    /// <summary>The saved language as an index into <see cref="allLanguages"/>: one outside it counts as the first.</summary>
+    /// <summary>
+    /// The language shown for the saved number, as an index into <see cref="allLanguages"/>: one outside it, or one
+    /// whose table did not load, counts as the language shown in its place.
+    /// </summary>
     public int CurrentLanguage
     {
         get
         {
-            int n = PersistenData.Language;
+            int n = language?.Resolve(PersistenData.Language) ?? PersistenData.Language;
             return n >= 0 && n < allLanguages.Length ? n : 0;
         }
     }
@@ -99,17 +102,9 @@ public sealed class OptionsUI : GameUI
         checkShowMusic();
     }
 
-    public void NextLanguageButton()
-    {
-        int n = CurrentLanguage + 1;
-        SetLanguage(n < allLanguages.Length ? n : 0);
-    }
+    public void NextLanguageButton() => SetLanguage(Step(1));
 
-    public void PrevLanguageButton()
-    {
-        int n = CurrentLanguage - 1;
-        SetLanguage(n >= 0 ? n : allLanguages.Length - 1);
-    }
+    public void PrevLanguageButton() => SetLanguage(Step(-1));
 
     /// <summary>Master volume up (<paramref name="direction"/> &gt; 0) or down by one step, saved and applied at once.</summary>
     public void ChangeVolume(int direction)
@@ -179,6 +174,23 @@ public sealed class OptionsUI : GameUI
         checkShowSound();
         checkShowMusic();
         checkShowLanguage();
+    }
+
+    // The next language round the list in that direction whose table loaded; the current one when none other did.
+    private int Step(int direction)
+    {
+        int count = allLanguages.Length;
+        int current = CurrentLanguage;
+        for (int i = 1; i < count; i++)
+        {
+            int n = (((current + (direction * i)) % count) + count) % count;
+            if (language?.HasTable(n) ?? true)
+            {
+                return n;
+            }
+        }
+
+        return current;
     }
 
     private void OnRelabelled()

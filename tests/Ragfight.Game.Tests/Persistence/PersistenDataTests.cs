@@ -28,20 +28,20 @@ public sealed class PersistenDataTests : SavedDataTest
     [Fact]
     public void ValuesAreStoredUnderTheirKeysUnchanged()
     {
-        PersistenData.Coin = -40;
+        PersistenData.Coin = 40;
         PersistenData.Language = 2;
         PersistenData.HealPowerUps = 0;
         PersistenData.ImmoPowerUps = 7;
-        PersistenData.FreezePowerUps = -1;
+        PersistenData.FreezePowerUps = 999;
         PersistenData.UsingWeapon = 12;
         PersistenData.Sound = false;
         PersistenData.Music = false;
 
-        Assert.Equal(-40, Prefs.GetInt("UserCoin", 99));
+        Assert.Equal(40, Prefs.GetInt("UserCoin", 99));
         Assert.Equal(2, Prefs.GetInt("Language", 99));
         Assert.Equal(0, Prefs.GetInt("HealPowerUps", 99));
         Assert.Equal(7, Prefs.GetInt("ImmoPowerUps", 99));
-        Assert.Equal(-1, Prefs.GetInt("FreezePowerUps", 99));
+        Assert.Equal(999, Prefs.GetInt("FreezePowerUps", 99));
         Assert.Equal(12, Prefs.GetInt("UsingWeapon", 99));
         Assert.Equal(0, Prefs.GetInt("Sound", 99));
         Assert.Equal(0, Prefs.GetInt("Music", 99));

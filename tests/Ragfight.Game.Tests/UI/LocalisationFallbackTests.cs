@@ -12,7 +12,7 @@ public sealed class LocalisationFallbackTests : LocalisationTest
     [InlineData("{ \"quit\": \"Salir\", ", "not valid JSON")]
     [InlineData("[ \"Salir\" ]", "not an object")]
     [InlineData("\"Salir\"", "not an object")]
-    public void A_table_that_does_not_load_is_left_out_and_the_later_languages_move_up(string? content, string complaint)
+    public void A_table_that_does_not_load_keeps_every_language_number_and_a_saved_French_still_shows_French(string? content, string complaint)
     {
         CopyShipped();
         if (content is null)
@@ -25,17 +25,30 @@ public sealed class LocalisationFallbackTests : LocalisationTest
         }
 
         Language.Load(Tables);
+        Label label = Language.Bind(new Label(), "quit");
+        PersistenData.Language = 2;
+        Scene.Advance(1);
 
-        Assert.Equal(["English", "Français", "Deutsch", "Português", "Русский"], Language.LanguageNames);
-        Language.ShowLanguage(1);
-        Assert.Equal("Quitter", Language.Text("quit"));
+        Assert.Equal(["English", "Español", "Français", "Deutsch", "Português", "Русский"], Language.LanguageNames);
+        Assert.Equal(2, Language.CurrentLanguage);
+        Assert.Equal("Quitter", label.Text);
+        Assert.False(Language.HasTable(1));
         Assert.Single(Warnings, w => w.Contains("es.json", StringComparison.Ordinal) && w.Contains(complaint, StringComparison.Ordinal));
+
+        // The broken language itself shows English, said once however often it is chosen.
+        PersistenData.Language = 1;
+        PersistenData.Language = 3;
+        PersistenData.Language = 1;
+        Assert.Equal(0, Language.CurrentLanguage);
+        Assert.Equal("Quit", label.Text);
+        Assert.Equal(1, WarningsAbout("number 1 (Español) has no table loaded; showing English"));
     }
 
     [Theory]
     [InlineData("\"notks\": \"No, gracias\",", "", "missing keys: notks")]
     [InlineData("\"notks\": \"No, gracias\",", "\"notks\": 5,", "not a text or empty: notks")]
     [InlineData("\"notks\": \"No, gracias\",", "\"notks\": \"\",", "not a text or empty: notks")]
+    [InlineData("\"notks\": \"No, gracias\",", "\"notks\": \"No \\ud800\",", "not a text or empty: notks")]
     [InlineData("\"mission0\": \"Derrota a {0} enemigos\",", "\"mission0\": \"Derrota a {1} enemigos\",", "without a clean {0}: mission0")]
     [InlineData("\"mission0\": \"Derrota a {0} enemigos\",", "\"mission0\": \"Derrota a enemigos\",", "without a clean {0}: mission0")]
     public void A_bad_or_missing_text_falls_back_to_English_for_that_key_alone(string shipped, string broken, string complaint)
@@ -65,7 +78,7 @@ public sealed class LocalisationFallbackTests : LocalisationTest
 
         Language.Load(Tables);
 
-        Assert.Equal(["Español", "Français"], Language.LanguageNames);
+        Assert.Equal(1, Language.CurrentLanguage);
         Assert.Equal("notks", Language.Text("notks"));
         Assert.Equal("Salir", Language.Text("quit"));
     }
@@ -78,7 +91,8 @@ public sealed class LocalisationFallbackTests : LocalisationTest
 
         Language.Load(Path.Combine(Tables, "nowhere"));
 
-        Assert.Equal(["English"], Language.LanguageNames);
+        Assert.True(Language.HasTable(0));
+        Assert.False(Language.HasTable(1));
         Assert.Equal("quit", label.Text);
         Assert.Contains(Warnings, w => w.Contains("no table loaded", StringComparison.Ordinal));
     }
@@ -87,7 +101,7 @@ public sealed class LocalisationFallbackTests : LocalisationTest
     [InlineData(7)]
     [InlineData(2)]
     [InlineData(-1)]
-    public void A_saved_language_number_without_a_table_shows_the_first_language(int saved)
+    public void A_saved_language_number_without_a_table_shows_English(int saved)
     {
         CopyShipped("en.json", "es.json");
         Language.Load(Tables);
@@ -99,7 +113,7 @@ public sealed class LocalisationFallbackTests : LocalisationTest
         Assert.Equal(0, Language.CurrentLanguage);
         Assert.Equal("Quit", label.Text);
         Assert.Equal("Quit", Language.UsingPack["quit"]);
-        Assert.Contains(Warnings, w => w.Contains($"number {saved} has no table (2 loaded)", StringComparison.Ordinal));
+        Assert.Single(Warnings, w => w.Contains($"number {saved}", StringComparison.Ordinal) && w.Contains("has no table loaded; showing English", StringComparison.Ordinal));
     }
 
     [Fact]
