@@ -2,10 +2,12 @@ using System.Diagnostics;
 using Ragfight.Engine.Storage;
 using Ragfight.Engine.Tests.Storage;
 using Xunit;
+using Ragfight.Engine.Tests.Core;
 
 namespace Ragfight.Engine.Tests.Desktop;
 
 /// <summary>Real game processes sharing a data folder, and a side-by-side run cut short by a signal.</summary>
+[Collection(AloneCollection.Name)]
 public sealed class DataFolderProcessTests
 {
     private const string Saved = "{\"format\": 1, \"values\": {\"UserCoin\": {\"int\": 1000}}}";

@@ -2,9 +2,11 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Physics;
 using Xunit;
+using Ragfight.Engine.Tests.Core;
 
 namespace Ragfight.Engine.Tests.Physics;
 
+[Collection(AloneCollection.Name)]
 public sealed class PreparedJointTests
 {
     /// <summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Storage;
 using Ragfight.Engine.Tests.Desktop;
+using Ragfight.Engine.Tests.Core;
 
 namespace Ragfight.Engine.Tests.Storage;
 
@@ -11,6 +12,7 @@ namespace Ragfight.Engine.Tests.Storage;
 /// again and again on the same data folder: the save must always parse and never hold fewer coins than a completed
 /// write the test had already read from it. Several folders run side by side to keep the whole test short.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class KillDuringSaveTests
 {
     /// <summary>Kills in all. Each costs a process start, so they are spread over <see cref="Lanes"/> folders.</summary>
