@@ -58,23 +58,23 @@ public sealed class PlayThroughTests
             // One cleared wave with three kills, no head shots: 500 + 300 points, a fifth of them in coins.
             Assert.Equal(160, SavedCoins(folder));
 
-            Shot(folder, "menu.png", image => Assert.True(Count(image, 40, 160, 360, 300, IsButtonYellow) > 20000, "the menu's adventure and endless buttons"));
-            Shot(folder, "pregame.png", image =>
+            ScreenshotFile.Check(folder, "menu.png", image => Assert.True(ScreenshotFile.Count(image, 40, 160, 360, 300, ScreenshotFile.IsButtonYellow) > 20000, "the menu's adventure and endless buttons"));
+            ScreenshotFile.Check(folder, "pregame.png", image =>
             {
-                Assert.True(Count(image, 500, 520, 780, 600, IsButtonYellow) > 2000, "the guide's continue button");
-                Assert.True(Count(image, 560, 200, 720, 360, IsSlotBlue) > 200, "the guide's drawn fighter");
+                Assert.True(ScreenshotFile.Count(image, 500, 520, 780, 600, ScreenshotFile.IsButtonYellow) > 2000, "the guide's continue button");
+                Assert.True(ScreenshotFile.Count(image, 560, 200, 720, 360, IsSlotBlue) > 200, "the guide's drawn fighter");
             });
-            Shot(folder, "play.png", image =>
+            ScreenshotFile.Check(folder, "play.png", image =>
             {
-                Assert.True(Count(image, 40, 36, 300, 60, IsSlotBlue) > 1500, "the player's health bar");
-                Assert.True(Count(image, 330, 36, 590, 60, IsSlotRed) > 1500, "the first computer's health bar");
+                Assert.True(ScreenshotFile.Count(image, 40, 36, 300, 60, IsSlotBlue) > 1500, "the player's health bar");
+                Assert.True(ScreenshotFile.Count(image, 330, 36, 590, 60, IsSlotRed) > 1500, "the first computer's health bar");
             });
-            Shot(folder, "results.png", image =>
+            ScreenshotFile.Check(folder, "results.png", image =>
             {
-                Assert.True(Count(image, 420, 130, 860, 200, IsButtonYellow) > 1000, "the results' title");
-                Assert.True(Count(image, 340, 515, 940, 575, IsButtonYellow) > 6000, "replay and menu buttons");
+                Assert.True(ScreenshotFile.Count(image, 420, 130, 860, 200, ScreenshotFile.IsButtonYellow) > 1000, "the results' title");
+                Assert.True(ScreenshotFile.Count(image, 340, 515, 940, 575, ScreenshotFile.IsButtonYellow) > 6000, "replay and menu buttons");
             });
-            Shot(folder, "menu-again.png", image => Assert.True(Count(image, 40, 160, 360, 300, IsButtonYellow) > 20000, "the menu's buttons again"));
+            ScreenshotFile.Check(folder, "menu-again.png", image => Assert.True(ScreenshotFile.Count(image, 40, 160, 360, 300, ScreenshotFile.IsButtonYellow) > 20000, "the menu's buttons again"));
         }
         finally
         {
@@ -87,41 +87,6 @@ public sealed class PlayThroughTests
         using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "prefs.json")));
         return prefs.RootElement.GetProperty("values").GetProperty("UserCoin").GetProperty("int").GetInt32();
     }
-
-    private static void Shot(string folder, string name, Action<Image> check)
-    {
-        string file = Path.Combine(folder, name);
-        Assert.True(File.Exists(file), $"no screenshot {name}");
-        Image image = Raylib.LoadImage(file);
-        try
-        {
-            Assert.Equal((1280, 720), (image.Width, image.Height));
-            check(image);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    private static int Count(Image image, int left, int top, int right, int bottom, Func<Color, bool> match)
-    {
-        int n = 0;
-        for (int y = top; y < bottom; y++)
-        {
-            for (int x = left; x < right; x++)
-            {
-                if (match(Raylib.GetImageColor(image, x, y)))
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
-    }
-
-    private static bool IsButtonYellow(Color c) => c.R > 200 && c.G > 160 && c.B < 120;
 
     private static bool IsSlotBlue(Color c) => c.B > c.R + 60 && c.B > c.G + 30;
 

@@ -59,19 +59,19 @@ public sealed class ModalScreenshotTests
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
 
             // The adventure button, clear of the pointer's hover over the endless one just clicked.
-            Shot(folder, "menu-after-esc.png", image =>
-                Assert.True(Count(image, 40, 160, 360, 222, IsButtonYellow) > 15000, "the menu's buttons, undimmed"));
-            Shot(folder, "pause.png", image =>
+            ScreenshotFile.Check(folder, "menu-after-esc.png", image =>
+                Assert.True(ScreenshotFile.Count(image, 40, 160, 360, 222, ScreenshotFile.IsButtonYellow) > 15000, "the menu's buttons, undimmed"));
+            ScreenshotFile.Check(folder, "pause.png", image =>
             {
                 // The count-down's big white digit sits right over the card's sound row, between its caption and switch.
-                Assert.True(Count(image, 590, 260, 675, 400, IsWhite) < 30, "the count-down reads through the pause card");
-                Assert.True(Count(image, 560, 185, 720, 235, IsWhite) > 300, "the pause card's heading");
+                Assert.True(ScreenshotFile.Count(image, 590, 260, 675, 400, IsWhite) < 30, "the count-down reads through the pause card");
+                Assert.True(ScreenshotFile.Count(image, 560, 185, 720, 235, IsWhite) > 300, "the pause card's heading");
             });
-            Shot(folder, "options.png", image =>
+            ScreenshotFile.Check(folder, "options.png", image =>
             {
                 // Left of the options box lie the menu's title and buttons: under the dim none of them may read.
-                Assert.True(Count(image, 20, 150, 112, 600, IsReadable) == 0, "the menu reads through the options' dim");
-                Assert.True(Count(image, 540, 95, 740, 140, IsWhite) > 300, "the options' heading");
+                Assert.True(ScreenshotFile.Count(image, 20, 150, 112, 600, IsReadable) == 0, "the menu reads through the options' dim");
+                Assert.True(ScreenshotFile.Count(image, 540, 95, 740, 140, IsWhite) > 300, "the options' heading");
             });
         }
         finally
@@ -79,41 +79,6 @@ public sealed class ModalScreenshotTests
             Directory.Delete(folder, recursive: true);
         }
     }
-
-    private static void Shot(string folder, string name, Action<Image> check)
-    {
-        string file = Path.Combine(folder, name);
-        Assert.True(File.Exists(file), $"no screenshot {name}");
-        Image image = Raylib.LoadImage(file);
-        try
-        {
-            Assert.Equal((1280, 720), (image.Width, image.Height));
-            check(image);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    private static int Count(Image image, int left, int top, int right, int bottom, Func<Color, bool> match)
-    {
-        int n = 0;
-        for (int y = top; y < bottom; y++)
-        {
-            for (int x = left; x < right; x++)
-            {
-                if (match(Raylib.GetImageColor(image, x, y)))
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
-    }
-
-    private static bool IsButtonYellow(Color c) => c.R > 200 && c.G > 160 && c.B < 120;
 
     private static bool IsWhite(Color c) => c.R > 200 && c.G > 200 && c.B > 200;
 
