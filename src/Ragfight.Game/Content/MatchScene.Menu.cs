@@ -41,8 +41,8 @@ public static partial class MatchScene
 
     public static readonly Color SecondaryButtonColor = new(0.42f, 0.45f, 0.55f);
 
-    /// <summary>The coin box in the top-right corner, and how far above it it starts its slide.</summary>
-    public static readonly Vector2 CoinBoxSize = new(190f, 54f);
+    /// <summary>The coin box in the top-right corner (wide enough for the top balance's nine digits), and how far above it it starts its slide.</summary>
+    public static readonly Vector2 CoinBoxSize = new(230f, 54f);
 
     public static readonly Vector2 CoinBoxMargin = new(-18f, 16f);
     public const float CoinSlideDistance = 120f;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Ragfight.Desktop.Rendering;
+using Ragfight.Engine.UI;
 using Ragfight.Game.Persistence;
 using Ragfight.Game.UI;
 using Mode = Ragfight.Game.Match.Game.GameplayMode;
@@ -64,6 +66,19 @@ public sealed class CoinCounterTests : MenuTest
         Flow.inGameplay = false;
         Frames(1);
         Assert.True(Counter.coinTopRight.VisibleInHierarchy);
+    }
+
+    [Fact]
+    public void TheTopBalanceFitsBesideTheCoin()
+    {
+        string? face = FontLocator.Find();
+        Assert.SkipWhen(face is null, "no TrueType face on this machine to measure with");
+        string top = PersistenData.MaxCoin.ToString(CultureInfo.InvariantCulture);
+        Scene.FindObjectOfType<UiCanvas>()!.Root.MeasureText = new FontMeasure(face!, [top]).Measure;
+
+        Counter.lbCoin.Text = top;
+
+        Assert.True(Counter.lbCoin.TextSize.X <= Counter.lbCoin.Size.X + 0.5f, $"{Counter.lbCoin.TextSize.X:0} px of digits in {Counter.lbCoin.Size.X:0}");
     }
 
     [Fact]
