@@ -38,6 +38,7 @@ public sealed class KillFeed : Component
     public float linePitch = 32f;
 
     private CharacterHealth?[] _watched = [];
+    private CharacterInformation?[] _fighters = [];
     private bool[] _greyed = [];
     private Color[] _nameColors = [];
     private Color[] _backColors = [];
@@ -124,6 +125,7 @@ public sealed class KillFeed : Component
         if (_watched.Length != players.Length)
         {
             _watched = new CharacterHealth?[players.Length];
+            _fighters = new CharacterInformation?[players.Length];
             _greyed = new bool[players.Length];
             _nameColors = new Color[players.Length];
             _backColors = new Color[players.Length];
@@ -131,10 +133,13 @@ public sealed class KillFeed : Component
 
         for (int i = 0; i < players.Length; i++)
         {
-            CharacterInformation? fighter = players[i];
-            CharacterHealth? health = fighter is not null && fighter.GameObject.InScene ? fighter.GetComponent<CharacterHealth>() : null;
-            if (health != _watched[i])
+            CharacterInformation? fighter = players[i] is { GameObject.InScene: true } f ? f : null;
+
+            // The slot's health is looked up only when the slot holds another fighter, not every frame.
+            if (fighter != _fighters[i])
             {
+                _fighters[i] = fighter;
+                CharacterHealth? health = fighter?.GetComponent<CharacterHealth>();
                 _watched[i]?.OnStickmanDie -= _onDeath;
                 health?.OnStickmanDie += _onDeath;
                 _watched[i] = health;
