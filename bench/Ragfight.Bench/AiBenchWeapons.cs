@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ragfight.Engine.Physics;
 using Ragfight.Game.Content;
+using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Match;
 using Ragfight.Game.Stickman;
 using Ragfight.Game.Weapons;

@@ -5,6 +5,7 @@ using Ragfight.Engine.Audio;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Physics;
 using Ragfight.Game.Content;
+using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Control;
 using Ragfight.Game.Stickman;
 using MatchGame = Ragfight.Game.Match.Game;
@@ -79,7 +80,7 @@ internal sealed class GetUpBench : IBenchSuite
     private static List<Trial> Plan(AppServices run)
     {
         var trials = new List<Trial>();
-        for (int arena = 0; arena < Arenas.All.Length; arena++)
+        for (int arena = 0; arena < ArenaCatalogue.All.Length; arena++)
         {
             using var m = BenchMatch.Open(run, arena, seed: arena);
             if (m is null)
@@ -239,8 +240,8 @@ internal sealed class GetUpBench : IBenchSuite
     {
         int played = 0, failed = 0, left = 0, never = 0, stuck = 0, noRoom = 0, stoodUp = 0;
         var times = new List<float>();
-        var perArena = new int[Arenas.All.Length];
-        var neverPerArena = new int[Arenas.All.Length];
+        var perArena = new int[ArenaCatalogue.All.Length];
+        var neverPerArena = new int[ArenaCatalogue.All.Length];
         foreach (Trial t in trials)
         {
             if (t.Failed || t.NoRoom)

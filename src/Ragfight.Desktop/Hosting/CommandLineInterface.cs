@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Ragfight.Game.Content;
+using Ragfight.Game.Content.Adventure;
 using Ragfight.Game.Match;
 
 namespace Ragfight.Desktop.Hosting;
@@ -300,7 +301,7 @@ public static class CommandLineInterface
     private static int CountAdventureLevels()
     {
         int levels = 0;
-        foreach (AdventureData chapter in MatchScene.Chapters())
+        foreach (AdventureData chapter in Chapters.All())
         {
             levels += chapter.connectedPrefabID.Length;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ragfight.Engine.Rendering;
+using Ragfight.Game.Content.Arenas;
 
 namespace Ragfight.Game.Content;
 

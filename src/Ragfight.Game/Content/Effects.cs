@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Rendering;
+using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Stickman;
 
 namespace Ragfight.Game.Content;

@@ -3,6 +3,7 @@ using Ragfight.Engine.Audio;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Physics;
 using Ragfight.Engine.Rendering;
+using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Match;
 using Ragfight.Game.Weapons;
 

@@ -4,6 +4,7 @@ using Ragfight.Engine.Core;
 using Ragfight.Engine.Platform;
 using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
+using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Match;
 using Ragfight.Game.UI;
 using Ragfight.Game.Weapons;
@@ -53,7 +54,7 @@ public static partial class MatchScene
     public static readonly string[] ControlKeys =
         ["controlmove", "controljump", "controlcrouch", "controlattack", "controlpowerups", "controlpause"];
 
-    /// <summary>The demo fight's arena (an id of <see cref="Arenas.All"/>) and its fighters.</summary>
+    /// <summary>The demo fight's arena (an id of <see cref="ArenaCatalogue.All"/>) and its fighters.</summary>
     public const int DemoArenaId = ArenaMeadow.Id;
 
     public const int DemoFighters = 4;
@@ -301,7 +302,7 @@ public static partial class MatchScene
         // Screen right is world −z: the view's centre moves towards +z to put the arena right of it.
         float unitsPerPixel = 2f * DemoCameraSize / CanvasFit.BaseCanvas.Y;
         demo.demoCameraPosition = ArenaFrame.CameraPosition + new Vector3(0f, -DemoCameraDrop, DemoArenaScreenShift * unitsPerPixel);
-        GameObject arena = scene.Instantiate(Arenas.All[DemoArenaId]);
+        GameObject arena = scene.Instantiate(ArenaCatalogue.All[DemoArenaId]);
         arena.Transform.SetParent(root.Transform);
         demo.demoMap = arena.GetComponent<Map>();
         demo.SpawnFighters(DemoFighters);

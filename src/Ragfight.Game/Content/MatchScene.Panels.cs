@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
+using Ragfight.Game.Content.Adventure;
 using Ragfight.Game.Services;
 using Ragfight.Game.UI;
 
@@ -39,7 +40,7 @@ public static partial class MatchScene
     {
         AdventureUI adventure = ui.AddComponent<AdventureUI>();
         adventure.game = game;
-        adventure.Build(Chapters()[0].connectedPrefabID.Length, game.language!, ModalCardColor);
+        adventure.Build(Chapters.All()[0].connectedPrefabID.Length, game.language!, ModalCardColor);
 
         BuildMenu(ui, canvas, game, adventure);
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
+using Ragfight.Game.Content.Adventure;
+using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Control;
 using Ragfight.Game.Match;
 using Ragfight.Game.Persistence;
@@ -89,7 +91,7 @@ public static partial class MatchScene
         GameObject services = scene.CreateObject("Services");
         GOAD ads = services.AddComponent<GOAD>();
         Storage storage = services.AddComponent<Storage>();
-        storage.adventures.AddRange(Chapters());
+        storage.adventures.AddRange(Chapters.All());
         DailyMissionController missions = services.AddComponent<DailyMissionController>();
         GameLanguguage language = services.AddComponent<GameLanguguage>();
         language.Load(GameLanguguage.DefaultTableFolder);
@@ -111,7 +113,7 @@ public static partial class MatchScene
         BuildPanels(ui, canvas, game, ads);
 
         game.playerPrefab = MatchFighter;
-        game.mapPrefabs = Arenas.All;
+        game.mapPrefabs = ArenaCatalogue.All;
         game.weaponPool = [.. WeaponCatalogue.All];
         game.explodingBox = Hazards.BombCrate;
         game.playerController = controller;

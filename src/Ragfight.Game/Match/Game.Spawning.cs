@@ -3,6 +3,7 @@ using Ragfight.Engine.Core;
 using Ragfight.Engine.Physics;
 using Ragfight.Engine.Rendering;
 using Ragfight.Game.Content;
+using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Control;
 using Ragfight.Game.Stickman;
 using Ragfight.Game.Weapons;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Physics;
 using Ragfight.Game.Content;
+using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Match;
 
 namespace Ragfight.Game.Tests.Arenas;
@@ -13,7 +14,7 @@ internal sealed class ArenaFixture
     {
         Scene = new Scene(seed: 1) { RethrowComponentExceptions = true };
         PhysicsLayers.Apply(Scene.Physics);
-        Root = Scene.Instantiate(Content.Arenas.All[index]);
+        Root = Scene.Instantiate(ArenaCatalogue.All[index]);
         Map = Root.GetComponent<Map>()!;
         Scene.Advance(1);
     }
@@ -23,7 +24,7 @@ internal sealed class ArenaFixture
         get
         {
             var data = new TheoryData<int>();
-            for (int i = 0; i < Content.Arenas.All.Length; i++)
+            for (int i = 0; i < ArenaCatalogue.All.Length; i++)
             {
                 data.Add(i);
             }

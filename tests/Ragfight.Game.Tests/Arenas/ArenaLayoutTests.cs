@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Physics;
 using Ragfight.Game.Content;
+using Ragfight.Game.Content.Arenas;
 
 namespace Ragfight.Game.Tests.Arenas;
 
@@ -29,7 +30,7 @@ public class ArenaLayoutTests
         var backgrounds = new HashSet<int>();
         int withTurrets = 0;
         int withBombs = 0;
-        for (int i = 0; i < Content.Arenas.All.Length; i++)
+        for (int i = 0; i < ArenaCatalogue.All.Length; i++)
         {
             var arena = new ArenaFixture(i);
             backgrounds.Add(arena.Map.backgroundID);
@@ -37,7 +38,7 @@ public class ArenaLayoutTests
             withBombs += arena.Markers(ArenaMarkers.BombSpot).Count > 0 ? 1 : 0;
         }
 
-        Assert.True(Content.Arenas.All.Length >= 8);
+        Assert.True(ArenaCatalogue.All.Length >= 8);
         Assert.True(backgrounds.Count >= 4, $"only {backgrounds.Count} backgrounds in use");
         Assert.True(withTurrets >= 2, $"{withTurrets} arenas with turret mounts");
         Assert.True(withBombs >= 2, $"{withBombs} arenas with bomb spots");

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Raylib_cs;
 using Ragfight.Desktop.Rendering;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Rendering;
 using Ragfight.Game.Content;
+using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Match;
+using Raylib_cs;
 using EngineColor = Ragfight.Engine.Rendering.Color;
 using Transform = Ragfight.Engine.Core.Transform;
 
@@ -39,7 +40,7 @@ public sealed class ArenaPictureTests
         {
             Assert.True(Raylib.IsWindowReady());
             using var backend = new RaylibRenderBackend(FontLocator.Find());
-            for (int i = 0; i < Content.Arenas.All.Length; i++)
+            for (int i = 0; i < ArenaCatalogue.All.Length; i++)
             {
                 string file = Path.Combine(folder, $"arena-{i}.png");
                 (Scene scene, Camera camera, Map map) = Stage(i);
@@ -68,7 +69,7 @@ public sealed class ArenaPictureTests
         GameObject eye = scene.CreateObject("Camera");
         eye.Transform.Position = ArenaFrame.CameraPosition;
         Camera camera = eye.AddComponent<Camera>();
-        Map map = scene.Instantiate(Content.Arenas.All[index]).GetComponent<Map>()!;
+        Map map = scene.Instantiate(ArenaCatalogue.All[index]).GetComponent<Map>()!;
         Backgrounds.Create(scene, map.backgroundID);
         scene.Advance(1);
         return (scene, camera, map);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Rendering;
 using Ragfight.Game.Content;
+using Ragfight.Game.Content.Arenas;
 
 namespace Ragfight.Game.Tests.Arenas;
 
@@ -16,7 +17,7 @@ public class BackgroundTests
             var scene = new Scene { RethrowComponentExceptions = true };
             scene.CreateObject("Camera").AddComponent<Camera>().Transform.Position = ArenaFrame.CameraPosition;
             Backgrounds.Create(scene, id);
-            scene.Instantiate(Content.Arenas.All[0]);
+            scene.Instantiate(ArenaCatalogue.All[0]);
             var list = new DrawList();
             RenderPass.Of(scene).Render(list);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Physics;
 using Ragfight.Game.Content;
+using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Control;
 using Ragfight.Game.Stickman;
 using Ragfight.Game.Tests.Arenas;
@@ -152,7 +153,7 @@ public sealed class FightWindowTests : MatchTest
     }
 
     /// <summary>Every arena id builds arena <paramref name="index"/>, so the match and the waves after it are played there.</summary>
-    private void UseArena(int index) => Flow.mapPrefabs = Enumerable.Repeat(Content.Arenas.All[index], Content.Arenas.All.Length).ToArray();
+    private void UseArena(int index) => Flow.mapPrefabs = Enumerable.Repeat(ArenaCatalogue.All[index], ArenaCatalogue.All.Length).ToArray();
 
     private void WatchHits()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ragfight.Engine.Physics;
 using Ragfight.Game.Content;
+using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Control;
 using Ragfight.Game.Match;
 using Ragfight.Game.Stickman;
@@ -121,7 +122,7 @@ public sealed class WaveTests : MatchTest
     public void TheFirstMatchPlaysEveryArenaOnceBeforeAnyRepeatsAndEachMatchAddsACopy()
     {
         var session = new GameSession();
-        int arenas = Content.Arenas.All.Length;
+        int arenas = ArenaCatalogue.All.Length;
         int[] ids = [.. Enumerable.Range(0, arenas)];
         var random = new Ragfight.Engine.Core.GameRandom(9);
         session.ResetSessionData(ids, random);

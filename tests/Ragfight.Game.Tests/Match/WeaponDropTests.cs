@@ -1,5 +1,6 @@
 using Ragfight.Engine.Core;
 using Ragfight.Game.Content;
+using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Stickman;
 using Ragfight.Game.Weapons;
 using Mode = Ragfight.Game.Match.Game.GameplayMode;

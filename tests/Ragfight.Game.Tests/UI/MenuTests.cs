@@ -1,6 +1,7 @@
 using Ragfight.Engine.Audio;
 using Ragfight.Engine.Input;
 using Ragfight.Game.Content;
+using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Control;
 using Ragfight.Game.Stickman;
 using Ragfight.Game.UI;

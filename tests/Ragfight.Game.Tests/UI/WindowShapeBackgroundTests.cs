@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Rendering;
 using Ragfight.Game.Content;
+using Ragfight.Game.Content.Arenas;
 
 namespace Ragfight.Game.Tests.UI;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Rendering;
 using Ragfight.Game.Content;
+using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Match;
 using Ragfight.Game.Stickman;
 using Ragfight.Game.UI;
@@ -104,7 +105,7 @@ public sealed class HazardTests
     public void AnArenasMarkersGetATurretOrACrateEach()
     {
         Scene scene = WeaponFixture.NewScene();
-        GameObject arena = scene.Instantiate(Content.Arenas.All[7]);
+        GameObject arena = scene.Instantiate(ArenaCatalogue.All[7]);
         Map map = arena.GetComponent<Map>()!;
         var mounts = new List<Transform>();
         var spots = new List<Transform>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Physics;
 using Ragfight.Game.Content;
+using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Match;
 using Ragfight.Game.Stickman;
 using Ragfight.Game.Weapons;
@@ -46,8 +47,8 @@ public sealed class LooseWeaponFlightTests
         Log.Capture();
         var scene = new Scene(seed) { RethrowComponentExceptions = true };
         PhysicsLayers.Apply(scene.Physics);
-        int arenaIndex = random.Next(Content.Arenas.All.Length);
-        Map map = scene.Instantiate(Content.Arenas.All[arenaIndex]).GetComponent<Map>()!;
+        int arenaIndex = random.Next(ArenaCatalogue.All.Length);
+        Map map = scene.Instantiate(ArenaCatalogue.All[arenaIndex]).GetComponent<Map>()!;
         scene.Advance(1);
 
         var drops = new List<Transform>();

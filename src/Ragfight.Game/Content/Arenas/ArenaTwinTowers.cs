@@ -1,6 +1,6 @@
 using Ragfight.Engine.Core;
 
-namespace Ragfight.Game.Content;
+namespace Ragfight.Game.Content.Arenas;
 
 /// <summary>Two stepped towers on a flat street with a sky bridge between their tops; a turret watches from above.</summary>
 internal static class ArenaTwinTowers

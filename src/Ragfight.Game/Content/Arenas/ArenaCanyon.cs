@@ -1,6 +1,6 @@
 using Ragfight.Engine.Core;
 
-namespace Ragfight.Game.Content;
+namespace Ragfight.Game.Content.Arenas;
 
 /// <summary>
 /// Three mesas over two shallow trenches; tall columns at the ends to wall-jump onto their ledges. The trenches have

@@ -1,6 +1,6 @@
 using Ragfight.Engine.Core;
 
-namespace Ragfight.Game.Content;
+namespace Ragfight.Game.Content.Arenas;
 
 /// <summary>
 /// A walled courtyard with a keep, ramparts outside the walls and towers at the ends carrying turrets. The towers

@@ -1,6 +1,6 @@
 using Ragfight.Engine.Core;
 
-namespace Ragfight.Game.Content;
+namespace Ragfight.Game.Content.Arenas;
 
 /// <summary>
 /// Floating islands over the void: a wide middle isle with a stone on it and an isle either side; a loose crate to

@@ -3,7 +3,7 @@ using Ragfight.Engine.Core;
 using Ragfight.Engine.Physics;
 using Ragfight.Game.Match;
 
-namespace Ragfight.Game.Content;
+namespace Ragfight.Game.Content.Arenas;
 
 /// <summary>
 /// Builds one arena under a root carrying its <see cref="Map"/> and slide-in tween. Positions are on the play plane:

@@ -1,9 +1,9 @@
 using Ragfight.Engine.Core;
 
-namespace Ragfight.Game.Content;
+namespace Ragfight.Game.Content.Arenas;
 
 /// <summary>Every arena template; entry i builds the arena whose <c>Map.id</c> is i.</summary>
-public static class Arenas
+public static class ArenaCatalogue
 {
     public static readonly Func<Scene, GameObject>[] All =
     [

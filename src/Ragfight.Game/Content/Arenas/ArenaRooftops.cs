@@ -1,6 +1,6 @@
 using Ragfight.Engine.Core;
 
-namespace Ragfight.Game.Content;
+namespace Ragfight.Game.Content.Arenas;
 
 /// <summary>
 /// Three rooftops of different heights over two alleys, with a vent to climb, a chimney and a water tank. The chimney

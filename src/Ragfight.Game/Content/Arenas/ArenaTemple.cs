@@ -1,6 +1,6 @@
 using Ragfight.Engine.Core;
 
-namespace Ragfight.Game.Content;
+namespace Ragfight.Game.Content.Arenas;
 
 /// <summary>
 /// A stepped pyramid in a courtyard, flanked by high terraces against pillars; their walls are climbed by wall jumps

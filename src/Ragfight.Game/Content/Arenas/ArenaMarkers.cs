@@ -1,4 +1,4 @@
-namespace Ragfight.Game.Content;
+namespace Ragfight.Game.Content.Arenas;
 
 /// <summary>Names and tags that arenas give their objects and the match, the fighters and the weapons look for.</summary>
 public static class ArenaMarkers

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ragfight.Game.Content;
+namespace Ragfight.Game.Content.Arenas;
 
 /// <summary>
 /// What every arena shares: the camera framing it is built for, the off-screen kill zones and the slide-in.

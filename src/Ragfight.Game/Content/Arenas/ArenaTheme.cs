@@ -1,6 +1,6 @@
 using Ragfight.Engine.Rendering;
 
-namespace Ragfight.Game.Content;
+namespace Ragfight.Game.Content.Arenas;
 
 /// <summary>Colours of an arena's blocks: a dark body so the fighters' bright lines stand out, and a clear lit top edge.</summary>
 public sealed record ArenaTheme(Color Body, Color Top, Color Shade)

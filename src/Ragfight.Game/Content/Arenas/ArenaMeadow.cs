@@ -1,6 +1,6 @@
 using Ragfight.Engine.Core;
 
-namespace Ragfight.Game.Content;
+namespace Ragfight.Game.Content.Arenas;
 
 /// <summary>
 /// A meadow with a ditch in its middle, steps either side and walls at the ends; the only way out is over the walls.

@@ -1,6 +1,6 @@
 using Ragfight.Engine.Core;
 
-namespace Ragfight.Game.Content;
+namespace Ragfight.Game.Content.Arenas;
 
 /// <summary>An icy valley: slopes climb from a basin with an ice block to shelves and high outer steps.</summary>
 internal static class ArenaGlacier

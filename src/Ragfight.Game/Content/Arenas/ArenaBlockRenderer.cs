@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ragfight.Engine.Rendering;
 
-namespace Ragfight.Game.Content;
+namespace Ragfight.Game.Content.Arenas;
 
 /// <summary>
 /// Draws one arena block as a rounded slab with a lit top edge and a thin shadow under it, so that standing surfaces
