@@ -30,6 +30,9 @@ public sealed partial class AIController
     /// <summary>Seconds after a change of target before the first shot at it, ≥ 0.</summary>
     public float reactionSeconds;
 
+    /// <summary>Share of <see cref="aimError"/> and <see cref="reactionSeconds"/> this opponent has: 1 as built, below 1 sharper (an adventure chapter's skill).</summary>
+    public float skillShare = 1f;
+
     private CharacterInformation? _reactedTo;
     private float _reactionLeft;
     private float _redrawLeft;
@@ -46,7 +49,7 @@ public sealed partial class AIController
         if (targetEnemy != _reactedTo)
         {
             _reactedTo = targetEnemy;
-            _reactionLeft = reactionSeconds;
+            _reactionLeft = reactionSeconds * skillShare;
         }
         else
         {
@@ -61,8 +64,8 @@ public sealed partial class AIController
         }
     }
 
-    /// <summary>How far the aim may stray now: <see cref="aimError"/>, tighter with every endless wave cleared.</summary>
-    internal float AimErrorNow => aimError * MathF.Max(aimErrorFloorShare, 1f - (aimSharpeningPerWave * wavesCleared));
+    /// <summary>How far the aim may stray now: <see cref="aimError"/> by the skill share, tighter with every endless wave cleared.</summary>
+    internal float AimErrorNow => aimError * skillShare * MathF.Max(aimErrorFloorShare, 1f - (aimSharpeningPerWave * wavesCleared));
 
     /// <summary>A point drawn evenly over the disc of radius <see cref="AimErrorNow"/> in the play plane.</summary>
     private Vector3 DrawAimOffset()

@@ -8,4 +8,7 @@ public sealed class AdventureData
 
     /// <summary>Arena id of each level, in level order (at most 8).</summary>
     public int[] connectedPrefabID = [];
+
+    /// <summary>Share of the designer aim error and reaction time the chapter's computers have: below 1 they aim truer and sooner.</summary>
+    public float computerSkillShare = 1f;
 }

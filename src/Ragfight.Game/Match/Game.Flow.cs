@@ -182,6 +182,7 @@ public sealed partial class Game
             {
                 ai.startDelay = computerStartDelay;
                 ai.wavesCleared = playingMode == GameplayMode.ENDLESS ? gameSession.sessionCount : 0;
+                ai.skillShare = ComputerSkillShare();
             }
         }
 
@@ -320,5 +321,14 @@ public sealed partial class Game
         }
 
         return chapters[adventureID].connectedPrefabID[levelID];
+    }
+
+    /// <summary>The skill share of this match's computers: the adventure chapter's, 1 in the other modes.</summary>
+    private float ComputerSkillShare()
+    {
+        List<AdventureData>? chapters = storage?.adventures;
+        return playingMode == GameplayMode.ADVENTURE && chapters is not null && adventureID >= 0 && adventureID < chapters.Count
+            ? chapters[adventureID].computerSkillShare
+            : 1f;
     }
 }
