@@ -38,7 +38,7 @@ public class ArenaLayoutTests
             withBombs += arena.Markers(ArenaMarkers.BombSpot).Count > 0 ? 1 : 0;
         }
 
-        Assert.True(ArenaCatalogue.All.Length >= 8);
+        Assert.True(ArenaCatalogue.All.Length >= 12);
         Assert.True(backgrounds.Count >= 4, $"only {backgrounds.Count} backgrounds in use");
         Assert.True(withTurrets >= 2, $"{withTurrets} arenas with turret mounts");
         Assert.True(withBombs >= 2, $"{withBombs} arenas with bomb spots");

@@ -13,9 +13,9 @@ public static class Chapters
     /// <summary>A fresh copy of the chapter list, chapter 0 first.</summary>
     public static List<AdventureData> All() =>
     [
-        new() { requiredStars = 0, computerSkillShare = 1.3f, connectedPrefabID = [0, 1, 2, 3, 4, 5, 6, 7] },
-        new() { requiredStars = 12, computerSkillShare = 1f, connectedPrefabID = [3, 6, 1, 4, 7, 2, 5, 0] },
-        new() { requiredStars = 25, computerSkillShare = 0.8f, connectedPrefabID = [5, 2, 7, 0, 6, 3, 1, 4] },
-        new() { requiredStars = 38, computerSkillShare = 0.6f, connectedPrefabID = [7, 4, 2, 6, 0, 5, 3, 1] },
+        new() { requiredStars = 0, computerSkillShare = 1.3f, connectedPrefabID = [0, 3, 2, 5, 1, 7, 4, 6] },
+        new() { requiredStars = 12, computerSkillShare = 1f, connectedPrefabID = [3, 9, 12, 2, 8, 5, 1, 10] },
+        new() { requiredStars = 25, computerSkillShare = 0.8f, connectedPrefabID = [9, 2, 5, 8, 7, 11, 4, 10] },
+        new() { requiredStars = 38, computerSkillShare = 0.6f, connectedPrefabID = [12, 5, 8, 7, 4, 11, 6, 10] },
     ];
 }

@@ -15,5 +15,10 @@ public static class ArenaCatalogue
         ArenaTemple.Build,
         ArenaIsles.Build,
         ArenaFortress.Build,
+        ArenaChasm.Build,
+        ArenaBowl.Build,
+        ArenaCauseway.Build,
+        ArenaQuarry.Build,
+        ArenaScaffold.Build,
     ];
 }

@@ -13,7 +13,8 @@ internal static class ArenaRooftops
 
     private const float LeftRoofTop = 1.4f;
     private const float LeftRoofOuter = 8.2f;
-    private const float LeftRoofInner = 4.2f;
+    // Leaves a 1.4 m alley up to the vent, stepped over: at 1.6 m a fallen fighter lay jammed across it.
+    private const float LeftRoofInner = 4.0f;
     private const float MiddleRoofTop = 0.5f;
     private const float MiddleRoofLeft = 2.6f;
     private const float MiddleRoofRight = -1.4f;

@@ -18,7 +18,8 @@ internal static class ArenaTwinTowers
     private const float Tier3Top = 2.3f;
     private const float Tier3Outer = 5.0f;
     private const float Tier3Inner = 4.0f;
-    private const float SkyBridgeTop = 2.9f;
+    // 2.5 m of room over the street: a lower bridge caught the heads of fighters jumping under it.
+    private const float SkyBridgeTop = 3.3f;
     private const float SkyBridgeHalfWidth = 3.0f;
     private const float SkyBridgeThickness = 0.3f;
     private const float TurretHeight = 8.6f;
