@@ -19,6 +19,16 @@ public static partial class MatchScene
     public static readonly Vector2 WeaponRowSize = new(600f, 64f);
     public static readonly Vector2 ResultSheetSize = new(640f, 500f);
 
+    /// <summary>The finished chapter's banner: its caption's height in the result card, size and the stars thrown out behind it.</summary>
+    public const float MomentCaptionY = -190f;
+
+    public const float MomentCaptionFontSize = 46f;
+    public const int MomentBurstStars = 20;
+    public const float MomentBurstReach = 300f;
+    public const float MomentBurstStarSize = 26f;
+    public static readonly Color MomentUnlockedColor = new(139f / 255f, 216f / 255f, 65f / 255f);
+    public static readonly Color MomentGlowColor = new(1f, 0.82f, 0.29f, 0.13f);
+
     /// <summary>The keep-replay button, centred just above the results card, clear of its heading.</summary>
     public static readonly Vector2 KeepReplaySize = new(250f, 46f);
 
@@ -156,14 +166,18 @@ public static partial class MatchScene
         hud.lbWinOrLoose = GameUI.CentredLabel(hud.panelAdventure, "Win or lose", -195f, 56f);
         hud.lbWinOrLoose.Size = new Vector2(sheet.Size.X - 40f, 80f);
         hud.lbWinOrLoose.Color = HudGold;
-        hud.lbKillA = ResultRow(hud.panelAdventure, language, "killcount", -115f, 26f);
-        hud.lbTimeA = ResultRow(hud.panelAdventure, language, "gameduration", -65f, 26f);
-        hud.lbCoinA = ResultRow(hud.panelAdventure, language, "coinall", -15f, 26f);
+        // Rows start low enough to leave the heading room for a finished chapter's three-line banner.
+        hud.lbKillA = ResultRow(hud.panelAdventure, language, "killcount", -100f, 26f);
+        hud.lbTimeA = ResultRow(hud.panelAdventure, language, "gameduration", -58f, 26f);
+        hud.lbCoinA = ResultRow(hud.panelAdventure, language, "coinall", -16f, 26f);
         hud.lbCoinA.Color = HudGold;
-        (hud.x2CoinButtonA, hud.lbx2CoinA) = DoubleButton(hud.panelAdventure, hud, 70f, tweens);
-        Button next = KeyButton(hud.panelAdventure, language, "nextlevel", new Vector2(0f, 185f), new Vector2(180f, 56f), hud.NextLevel);
+        (hud.x2CoinButtonA, hud.lbx2CoinA) = DoubleButton(hud.panelAdventure, hud, 64f, tweens);
+        // Wider than its neighbours: "next chapter" is the longer caption in most languages.
+        Button next = KeyButton(hud.panelAdventure, language, "nextlevel", new Vector2(0f, 185f), new Vector2(210f, 56f), hud.NextLevel);
         next.Name = "Next level";
         hud.buttonNextLevelA = next;
+        hud.lbNextLevel = (Label)next.Children[0];
+        BuildChapterMoment(hud);
         ResultButtons(hud.panelAdventure, hud, language, tweens);
 
         hud.panelEndless = sheet.Add(new Widget { Name = "Endless result", Size = sheet.Size, Visible = false });
@@ -207,6 +221,56 @@ public static partial class MatchScene
         hud.buttonKeepReplay.Name = "Keep replay";
         hud.buttonKeepReplay.Visible = false;
         hud.tweenItems = [.. tweens];
+    }
+
+    /// <summary>
+    /// The banner of a finished chapter, over the heading the plain result uses: the chapter's name, a large caption
+    /// that pops in, the line saying what opened (or how many stars it still takes), and stars flying out behind.
+    /// </summary>
+    private static void BuildChapterMoment(IngameUI hud)
+    {
+        Widget moment = hud.chapterMoment = hud.panelAdventure.Add(new Widget { Name = "Chapter moment", Size = ResultSheetSize, Visible = false });
+        Panel glow = moment.Add(new Panel
+        {
+            Name = "Moment glow",
+            Size = new Vector2(ResultSheetSize.X - 24f, 128f),
+            Anchor = new Vector2(0.5f),
+            Pivot = new Vector2(0.5f),
+            Position = new Vector2(0f, MomentCaptionY + 2f),
+            Color = MomentGlowColor,
+            CornerRadius = 16f,
+        });
+        hud.momentBurst = moment.Add(new StarBurst(MomentBurstStars, MomentBurstReach, MomentBurstStarSize)
+        {
+            Name = "Star burst",
+            Size = new Vector2(40f),
+            Anchor = new Vector2(0.5f),
+            Pivot = new Vector2(0.5f),
+            Position = new Vector2(0f, MomentCaptionY),
+        });
+        hud.lbMomentChapter = MomentLine(moment, "Moment chapter", MomentCaptionY - 42f, 24f, HudMuted);
+        hud.lbMomentCaption = MomentLine(moment, "Moment caption", MomentCaptionY, MomentCaptionFontSize, HudGold);
+        hud.lbMomentNext = MomentLine(moment, "Moment next", MomentCaptionY + 41f, HudSmallFontSize, Color.White);
+        hud.momentUnlockedColor = MomentUnlockedColor;
+        hud.momentNeedColor = HudMuted;
+
+        Tween captionPop = Tween.Scale(hud.lbMomentCaption, 0.3f, 1f, 0.5f);
+        captionPop.Ease = Ease.OutBack;
+        Tween captionFade = Tween.Alpha(hud.lbMomentCaption, 0f, 1f, 0.25f);
+        Tween nameFade = Tween.Alpha(hud.lbMomentChapter, 0f, 1f, 0.3f);
+        Tween nextFade = Tween.Alpha(hud.lbMomentNext, 0f, 1f, 0.4f);
+        Tween glowFade = Tween.Alpha(glow, 0f, 1f, 0.6f);
+        (captionPop.Delay, captionFade.Delay, nameFade.Delay, nextFade.Delay, glowFade.Delay) = (0.25f, 0.25f, 0.1f, 0.75f, 0.2f);
+        hud.momentTweens = [captionPop, captionFade, nameFade, nextFade, glowFade];
+        hud.momentBurstDelay = 0.4f;
+    }
+
+    private static Label MomentLine(Widget moment, string name, float y, float fontSize, Color color)
+    {
+        Label line = GameUI.CentredLabel(moment, name, y, fontSize);
+        line.Size = new Vector2(ResultSheetSize.X - 30f, fontSize * 1.35f);
+        line.Color = color;
+        return line;
     }
 
     /// <summary>A caption on the left and its value (returned) on the right of a result sheet.</summary>

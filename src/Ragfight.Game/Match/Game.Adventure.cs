@@ -11,15 +11,15 @@ public sealed partial class Game
     /// <summary>Keeps the level's best stars and unlocks the next level, or the next chapter when enough stars are gathered.</summary>
     public void SetStarAndUnlockNext(int star)
     {
-        List<AdventureData> chapters = storage?.adventures ?? [];
-        if (adventureID < 0 || adventureID >= chapters.Count)
+        List<AdventureData> chapters = AdventureChapters;
+        if (!IsAdventureLevel(chapters))
         {
-            Log.Warning($"match: no adventure chapter {adventureID}; stars not saved");
+            Log.Warning($"match: no adventure level {adventureID}/{levelID}; stars not saved");
             return;
         }
 
         PersistenData.SetLevelStar(adventureID, levelID, star);
-        if (levelID + 1 < chapters[adventureID].connectedPrefabID.Length)
+        if (!IsLastLevelOfChapter())
         {
             PersistenData.SetLevelStar(adventureID, levelID + 1, 0);
             return;
@@ -30,15 +30,10 @@ public sealed partial class Game
             return;
         }
 
-        int all = 0;
-        for (int c = 0; c < chapters.Count; c++)
-        {
-            all += PersistenData.GetAdventureStarCount(c);
-        }
-
+        int all = TotalAdventureStars();
         int required = chapters[adventureID + 1].requiredStars;
-        Log.Info($"all: {all}");
-        Log.Info($"req: {required}");
+        Log.Info("all: " + all);
+        Log.Info("req: " + required);
         if (all < required)
         {
             Log.Info("notunlocknow!");
@@ -52,13 +47,13 @@ public sealed partial class Game
     /// <summary>Whether the level after this one (in this chapter, or the next chapter's first) is open.</summary>
     public bool IsNextLevelUnlocked()
     {
-        List<AdventureData> chapters = storage?.adventures ?? [];
-        if (adventureID < 0 || adventureID >= chapters.Count)
+        List<AdventureData> chapters = AdventureChapters;
+        if (!IsAdventureLevel(chapters))
         {
             return false;
         }
 
-        if (levelID + 1 < chapters[adventureID].connectedPrefabID.Length)
+        if (!IsLastLevelOfChapter())
         {
             return PersistenData.GetAdventureStars(adventureID)[levelID + 1] >= 0;
         }
@@ -66,23 +61,49 @@ public sealed partial class Game
         return adventureID + 1 < chapters.Count && PersistenData.GetAdventureStars(adventureID + 1)[0] >= 0;
     }
 
-    public bool CanHaveNextLevel()
-    {
-        List<AdventureData> chapters = storage?.adventures ?? [];
-        return adventureID + 1 < chapters.Count
-            || (adventureID >= 0 && adventureID < chapters.Count && levelID + 1 < chapters[adventureID].connectedPrefabID.Length);
-    }
+    /// <summary>False only on the last level of the last chapter, where the adventure ends.</summary>
+    public bool CanHaveNextLevel() => adventureID + 1 < AdventureChapters.Count || !IsLastLevelOfChapter();
 
-    /// <summary>Moves to the following level, over into the next chapter after a chapter's last.</summary>
+    /// <summary>
+    /// Moves to the following level, over into the next chapter after a chapter's last. Only onto an open level: a
+    /// second press of the results' button before the new match starts must not skip one, nor run off the last chapter.
+    /// </summary>
     public void NextLevel()
     {
-        List<AdventureData> chapters = storage?.adventures ?? [];
+        if (!IsNextLevelUnlocked())
+        {
+            return;
+        }
+
         levelID++;
-        if (adventureID >= 0 && adventureID < chapters.Count
-            && levelID >= chapters[adventureID].connectedPrefabID.Length && adventureID + 1 < chapters.Count)
+        if (levelID >= AdventureChapters[adventureID].connectedPrefabID.Length && adventureID + 1 < AdventureChapters.Count)
         {
             levelID = 0;
             adventureID++;
         }
     }
+
+    /// <summary>Whether the level being played is its chapter's last (true too for a chapter and level that do not exist).</summary>
+    public bool IsLastLevelOfChapter()
+    {
+        List<AdventureData> chapters = AdventureChapters;
+        return !IsAdventureLevel(chapters) || levelID + 1 >= chapters[adventureID].connectedPrefabID.Length;
+    }
+
+    /// <summary>Stars earned over every chapter, the sum a chapter's <see cref="AdventureData.requiredStars"/> is held against.</summary>
+    public int TotalAdventureStars()
+    {
+        int all = 0;
+        for (int c = 0; c < AdventureChapters.Count; c++)
+        {
+            all += PersistenData.GetAdventureStarCount(c);
+        }
+
+        return all;
+    }
+
+    private List<AdventureData> AdventureChapters => storage?.adventures ?? [];
+
+    private bool IsAdventureLevel(List<AdventureData> chapters)
+        => adventureID >= 0 && adventureID < chapters.Count && levelID >= 0 && levelID < chapters[adventureID].connectedPrefabID.Length;
 }

@@ -90,7 +90,8 @@ public sealed partial class IngameUI
                 game.SetStarAndUnlockNext(Math.Clamp(info.kills, 0, 3));
             }
 
-            buttonNextLevelA.Visible = game.IsNextLevelUnlocked();
+            buttonNextLevelA.Visible = game.CanHaveNextLevel() && game.IsNextLevelUnlocked();
+            ShowChapterMoment(game, won);
         }
         else
         {

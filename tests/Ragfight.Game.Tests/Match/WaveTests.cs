@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ragfight.Engine.Physics;
 using Ragfight.Game.Content;
+using Ragfight.Game.Content.Adventure;
 using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Control;
 using Ragfight.Game.Match;
@@ -87,7 +88,7 @@ public sealed class WaveTests : MatchTest
     }
 
     [Fact]
-    public void ComputerAimTightensWithEachClearedWaveDownToAQuarterAndNotInTheAdventure()
+    public void ComputerAimTightensWithEachClearedWaveDownToAQuarterAndInTheAdventureFollowsTheChapter()
     {
         StartPlaying(Mode.ENDLESS);
         var seen = new List<float>();
@@ -101,7 +102,8 @@ public sealed class WaveTests : MatchTest
         Assert.Equal([1f, 0.85f, 0.7f, 0.55f, 0.4f, 0.25f, 0.25f, 0.25f], seen);
 
         StartPlaying(Mode.ADVENTURE);
-        Assert.Equal(MatchScene.ComputerAimError, Flow.players[2]!.GetComponent<AIController>()!.AimErrorNow);
+        float share = Chapters.All()[Flow.adventureID].computerSkillShare;
+        Assert.Equal(MatchScene.ComputerAimError * share, Flow.players[2]!.GetComponent<AIController>()!.AimErrorNow, 1e-5f);
     }
 
     [Fact]
