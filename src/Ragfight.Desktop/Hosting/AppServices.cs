@@ -47,7 +47,8 @@ public sealed class AppServices : IDisposable
     {
         AppPaths paths = AppPaths.FromEnvironment(options.DataDir);
         OpenLog(paths);
-        bool playsOnCopies = options.Headless && options.Mode is not null && options.Jobs > 1;
+        // A campaign is a tool: it keeps its stars and coins out of the player's saves unless given a folder of its own.
+        bool playsOnCopies = options.Headless && options.Mode is not null && (options.Jobs > 1 || (options.Campaign && options.DataDir is null));
         DataFolderLock? folderLock = null;
         SaveMode mode = paths.IsFallback ? SaveMode.UntilQuit : SaveMode.Saved;
         if (playsOnCopies)

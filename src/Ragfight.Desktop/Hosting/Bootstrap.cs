@@ -38,6 +38,7 @@ public static class Bootstrap
             {
                 MatchAtStart start = scene.CreateObject("Match at start").AddComponent<MatchAtStart>();
                 start.endless = options.Mode == LaunchOptions.Endless;
+                start.chapter = options.Chapter;
                 start.level = options.Level;
                 start.computerPlays = options.AiPlayer;
             }

@@ -20,8 +20,8 @@ public static class CommandLineInterface
     /// <summary>Most headless match runs at once.</summary>
     public const int MaxJobs = 64;
 
-    /// <summary>Levels of the adventure over all chapters: <c>--level</c> counts them from 0.</summary>
-    public static int AdventureLevels { get; } = CountAdventureLevels();
+    /// <summary>Levels of each adventure chapter, chapter 1 first: the ranges of <c>--chapter</c> and <c>--level</c>.</summary>
+    public static IReadOnlyList<int> ChapterLevels { get; } = CountChapterLevels();
 
     /// <summary>Parses <paramref name="args"/> and calls <paramref name="run"/> with the options; returns the exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter output, TextWriter error)
@@ -83,11 +83,23 @@ public static class CommandLineInterface
             HelpName = "MODE",
             CustomParser = ParseMode,
         };
+        var chapter = new Option<int>("--chapter")
+        {
+            Description = $"Adventure chapter to play, 1 to {ChapterLevels.Count} (alone: its first level)",
+            HelpName = "C",
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => ParseWhole(r, "--chapter", 1, ChapterLevels.Count, "an adventure chapter"),
+        };
         var level = new Option<int>("--level")
         {
-            Description = $"Adventure level to play, counted from 0 over all chapters (0 to {AdventureLevels - 1})",
+            Description = "Level of the chapter to play, from 1 as the level choice shows it (alone: of chapter 1)",
             HelpName = "N",
-            CustomParser = r => ParseWhole(r, "--level", 0, AdventureLevels - 1, "an adventure level number"),
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => ParseWhole(r, "--level", 1, MostLevels(), "a level of the chapter"),
+        };
+        var campaign = new Option<bool>("--campaign")
+        {
+            Description = "With --headless --mode adventure: the computer plays every level of every chapter once, in order, then a summary",
         };
         var jobs = new Option<int>("--jobs")
         {
@@ -109,10 +121,16 @@ public static class CommandLineInterface
             CustomParser = r => ParseText(r, "--replay", "a file name"),
         };
         var aiPlayer = new Option<bool>("--ai-player") { Description = "With --mode: the computer steers the player's fighter too, in every match, so whole matches play out (headless or in the window)" };
+        var date = new Option<DateOnly?>("--date")
+        {
+            Description = "Start on this local date (the time of day stays the real one), for a wrong clock or a test of the daily rewards",
+            HelpName = "YYYY-MM-DD",
+            CustomParser = ParseDate,
+        };
 
         var root = new RootCommand("Ragfight: stick-figure ragdoll fights.")
         {
-            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase, mode, level, jobs, playScript, devKeys, aiPlayer, record, replay,
+            dataDir, headless, seconds, seed, screenshot, frames, windowed, fullscreen, size, sandbox, testPattern, showcase, mode, chapter, level, campaign, jobs, playScript, devKeys, aiPlayer, record, replay, date,
         };
 
         root.SetAction(r =>
@@ -144,15 +162,18 @@ public static class CommandLineInterface
                 TestPattern = r.GetValue(testPattern),
                 Showcase = r.GetValue(showcase),
                 Sandbox = r.GetValue(sandbox),
-                // In a window --level alone opens that adventure level.
-                Mode = r.GetValue(mode) ?? (!isHeadless && r.GetResult(level) is not null ? LaunchOptions.Adventure : null),
-                Level = r.GetValue(level),
+                // In a window --chapter or --level alone opens that adventure level.
+                Mode = r.GetValue(mode) ?? (!isHeadless && (r.GetResult(chapter) is { Implicit: false } || r.GetResult(level) is { Implicit: false }) ? LaunchOptions.Adventure : null),
+                Chapter = r.GetValue(chapter) - 1,
+                Level = r.GetValue(level) - 1,
+                Campaign = r.GetValue(campaign),
                 Jobs = r.GetValue(jobs),
                 PlayScript = r.GetValue(playScript),
                 DeveloperKeys = r.GetValue(devKeys),
-                AiPlayer = r.GetValue(aiPlayer),
+                AiPlayer = r.GetValue(aiPlayer) || r.GetValue(campaign),
                 Record = r.GetValue(record),
                 Replay = r.GetValue(replay),
+                Date = r.GetValue(date),
             };
             return run(options);
         });
@@ -178,6 +199,18 @@ public static class CommandLineInterface
                 }
             }
 
+            int chosenChapter = parsed.GetValue(chapter);
+            int chosenLevel = parsed.GetValue(level);
+            int levels = ChapterLevels[chosenChapter - 1];
+            Require(chosenLevel <= levels, $"--level wants a level of chapter {chosenChapter} in [1, {levels}] (got '{chosenLevel}')");
+            bool isCampaign = parsed.GetValue(campaign);
+            Require(!isCampaign || (isHeadless && chosenMode == LaunchOptions.Adventure), "--campaign plays every adventure level without a window; add --headless --mode adventure");
+            Require(
+                !isCampaign || (parsed.GetResult(chapter) is null or { Implicit: true } && parsed.GetResult(level) is null or { Implicit: true }),
+                "--campaign plays every level of every chapter; it cannot be combined with --chapter or --level");
+            Require(
+                !isCampaign || parsed.GetResult(seconds) is null or { Implicit: true },
+                $"--campaign plays each level to its end (at most {HeadlessAdventure.LevelSeconds} simulated s); --seconds does not apply");
             Require(!(parsed.GetValue(windowed) && parsed.GetValue(fullscreen)), "--windowed and --fullscreen exclude each other");
             Require(!parsed.GetValue(aiPlayer) || chosenMode is not null, "--ai-player lets the computer steer the player's fighter in a chosen match; add --mode");
             Require(jobCount == 1 || (chosenMode is not null && isHeadless), "--jobs runs headless matches side by side; add --headless --mode");
@@ -286,6 +319,41 @@ public static class CommandLineInterface
         return file;
     }
 
+    /// <summary>
+    /// Parses a calendar date written "YYYY-MM-DD" in ASCII digits (years 0001 to 9999); null when it is any other
+    /// shape or names no real day.
+    /// </summary>
+    public static DateOnly? TryParseDate(string text)
+    {
+        // TryParseExact alone would take other digits and surrounding white space.
+        if (text.Length != 10 || text[4] != '-' || text[7] != '-')
+        {
+            return null;
+        }
+
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (i is not (4 or 7) && !char.IsAsciiDigit(text[i]))
+            {
+                return null;
+            }
+        }
+
+        return DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly day) ? day : null;
+    }
+
+    private static DateOnly? ParseDate(ArgumentResult result)
+    {
+        string text = SingleToken(result);
+        DateOnly? day = TryParseDate(text);
+        if (day is null)
+        {
+            result.AddError($"--date wants a real calendar date written YYYY-MM-DD, e.g. 2027-01-05 (got '{text}')");
+        }
+
+        return day;
+    }
+
     private static string? ParseMode(ArgumentResult result)
     {
         string text = SingleToken(result);
@@ -298,15 +366,28 @@ public static class CommandLineInterface
         return text;
     }
 
-    private static int CountAdventureLevels()
+    private static int[] CountChapterLevels()
     {
-        int levels = 0;
-        foreach (AdventureData chapter in Chapters.All())
+        List<AdventureData> chapters = Chapters.All();
+        var levels = new int[chapters.Count];
+        for (int c = 0; c < levels.Length; c++)
         {
-            levels += chapter.connectedPrefabID.Length;
+            levels[c] = chapters[c].connectedPrefabID.Length;
         }
 
         return levels;
+    }
+
+    /// <summary>The most levels a chapter has: a <c>--level</c> past it is wrong in any chapter.</summary>
+    private static int MostLevels()
+    {
+        int most = 1;
+        foreach (int levels in ChapterLevels)
+        {
+            most = Math.Max(most, levels);
+        }
+
+        return most;
     }
 
     private static string SingleToken(ArgumentResult result)

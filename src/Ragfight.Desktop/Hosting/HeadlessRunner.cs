@@ -49,7 +49,7 @@ public static class HeadlessRunner
     }
 
     internal static AppServices StartServices(LaunchOptions options) => AppServices.Start(
-        options, new HeadlessAudioBackend(available: false), paths => new HeadlessPlatform(1280, 720, paths.TemporaryCachePath));
+        options, new HeadlessAudioBackend(available: false), paths => new HeadlessPlatform(1280, 720, paths.TemporaryCachePath, options.Date));
 
     /// <summary>Builds the run's scene with <see cref="LaunchOptions.Seed"/> on a headless host wired to <paramref name="services"/>.</summary>
     internal static (FrameHost Host, FixedStepCounter Counter) BuildHost(LaunchOptions options, AppServices services)
@@ -64,13 +64,13 @@ public static class HeadlessRunner
     /// <summary>
     /// Plays matches of the chosen mode back to back for the simulated time: the start button is pressed at once,
     /// a new match follows each result screen (with <see cref="LaunchOptions.AiPlayer"/> the computer steers the player's fighter too, else it stands idle); one line per match end, one for a match cut off by the time, and a
-    /// summary with the seed.
+    /// summary with the seed. A <see cref="LaunchOptions.Campaign"/> plays every adventure level once instead.
     /// </summary>
     internal static int RunMatches(LaunchOptions options, FrameHost host, MatchGame game, TextWriter output)
     {
         host.RunFrame(FrameSeconds);
         bool endless = options.Mode == LaunchOptions.Endless;
-        (int chapter, int level) = endless ? (-1, -1) : (game.storage?.LevelAt(options.Level) ?? (0, 0));
+        (int chapter, int level) = endless ? (-1, -1) : HeadlessAdventure.Choose(game, options.Chapter, options.Level);
         MatchRecorder? recorder = host.Scene.FindObjectOfType<MatchRecorder>();
         ReplayFile? file = options.Record is null || recorder is null ? null : new ReplayFile(MatchRecorder.GameVersion)
         {
@@ -83,6 +83,21 @@ public static class HeadlessRunner
             recorder.Finished += file.Matches.Add;
         }
 
+        if (options.Campaign)
+        {
+            HeadlessAdventure.RunCampaign(options, host, game, Keep, output);
+            return file is null || SaveRecording(file, options.Record!) ? 0 : 1;
+        }
+
+        // A match cut off by the time goes into the recording with the line its replay checks against.
+        void Keep()
+        {
+            if (file is not null && recorder!.Cut(MatchRecorder.MatchLine("time out", game, recorder.MatchSeconds)) is { } cut)
+            {
+                file.Matches.Add(cut);
+            }
+        }
+
         long frames = Math.Max(1, (long)Math.Round(options.Seconds / FrameSeconds));
         bool playing = false;
         int matches = 0;
@@ -90,17 +105,7 @@ public static class HeadlessRunner
         {
             if (!playing)
             {
-                // At the frame's end, as the menu's start button starts a match in the window.
-                host.Scene.AtFrameEnd(() =>
-                {
-                    game.LoadGameplay(endless ? MatchGame.GameplayMode.ENDLESS : MatchGame.GameplayMode.ADVENTURE, chapter, level);
-                    if (options.AiPlayer)
-                    {
-                        MatchScene.LetComputerPlay(game);
-                    }
-
-                    game.Apply(MatchEvent.CountdownStarted);
-                });
+                HeadlessAdventure.Start(host, game, endless ? MatchGame.GameplayMode.ENDLESS : MatchGame.GameplayMode.ADVENTURE, chapter, level, options.AiPlayer);
                 playing = true;
             }
 
@@ -108,19 +113,15 @@ public static class HeadlessRunner
             if (!game.inGameplay)
             {
                 matches++;
-                output.WriteLine(MatchRecorder.MatchLine("match", game, recorder?.MatchSeconds ?? 0));
+                output.WriteLine(HeadlessAdventure.Line("match", game, recorder?.MatchSeconds ?? 0));
                 playing = false;
             }
         }
 
         if (playing)
         {
-            string line = MatchRecorder.MatchLine("time out", game, recorder?.MatchSeconds ?? 0);
-            output.WriteLine(line);
-            if (file is not null && recorder!.Cut(line) is { } cut)
-            {
-                file.Matches.Add(cut);
-            }
+            output.WriteLine(HeadlessAdventure.Line("time out", game, recorder?.MatchSeconds ?? 0));
+            Keep();
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless: {matches} matches ended in {frames * (double)FrameSeconds:F2} simulated s, seed {options.Seed}"));
@@ -144,5 +145,5 @@ public static class HeadlessRunner
 
     private static string LaunchLine(LaunchOptions options) => string.Create(
         CultureInfo.InvariantCulture,
-        $"--headless --mode {options.Mode} --level {options.Level} --seconds {options.Seconds} --seed {options.Seed}{(options.AiPlayer ? " --ai-player" : string.Empty)}");
+        $"--headless --mode {options.Mode} {(options.Campaign ? "--campaign" : $"--chapter {options.Chapter + 1} --level {options.Level + 1} --seconds {options.Seconds}")} --seed {options.Seed}{(options.AiPlayer && !options.Campaign ? " --ai-player" : string.Empty)}");
 }

@@ -46,8 +46,14 @@ public sealed record LaunchOptions
     /// <summary>With <see cref="Headless"/>: the mode of the matches to play (<see cref="Endless"/> or <see cref="Adventure"/>), or null for none.</summary>
     public string? Mode { get; init; }
 
-    /// <summary>Adventure level to play, counted from 0 over all chapters.</summary>
+    /// <summary>Adventure chapter to play, from 0 (the command line's <c>--chapter 1</c>).</summary>
+    public int Chapter { get; init; }
+
+    /// <summary>Level of <see cref="Chapter"/> to play, from 0 (the command line's <c>--level 1</c>).</summary>
     public int Level { get; init; }
+
+    /// <summary>With <see cref="Headless"/> and the adventure mode: plays every level of every chapter once, in order, with the computer on the player's fighter.</summary>
+    public bool Campaign { get; init; }
 
     /// <summary>With <see cref="Mode"/>: matches run at once, one thread each, seeds <see cref="Seed"/> up; [1, <see cref="CommandLineInterface.MaxJobs"/>].</summary>
     public int Jobs { get; init; } = 1;
@@ -57,6 +63,9 @@ public sealed record LaunchOptions
 
     /// <summary>With <see cref="Headless"/> and <see cref="Mode"/>: the replay file every match of the run is recorded into, or null.</summary>
     public string? Record { get; init; }
+
+    /// <summary>The local date the run starts on (the time of day stays the device's), or null for the device's date.</summary>
+    public DateOnly? Date { get; init; }
 
     /// <summary>A replay file to play back (in the window, or with <see cref="Headless"/> printing its match lines), or null.</summary>
     public string? Replay { get; init; }

@@ -5,7 +5,7 @@ using MatchGame = Ragfight.Game.Match.Game;
 namespace Ragfight.Desktop.Hosting;
 
 /// <summary>
-/// Opens the window on a match's pre-game screen instead of the menu (<c>--mode</c>, <c>--level</c>): once the match
+/// Opens the window on a match's pre-game screen instead of the menu (<c>--mode</c>, <c>--chapter</c>, <c>--level</c>): once the match
 /// controller has shown the menu on its first frame, the chosen match is set up, and this component goes. With
 /// <c>--ai-player</c> the computer steers the player's fighter too, in that match and every later one of the run, to
 /// watch whole computer-only matches.
@@ -18,7 +18,10 @@ public sealed class MatchAtStart : Component
 
     public bool computerPlays;
 
-    /// <summary>Adventure level counted from 0 over all chapters.</summary>
+    /// <summary>Adventure chapter, from 0.</summary>
+    public int chapter;
+
+    /// <summary>Level of <see cref="chapter"/>, from 0.</summary>
     public int level;
 
     protected override void Update()
@@ -61,8 +64,8 @@ public sealed class MatchAtStart : Component
         }
         else
         {
-            (int chapter, int lvl) = game.storage!.LevelAt(level);
-            game.LoadGameplay(MatchGame.GameplayMode.ADVENTURE, chapter, lvl);
+            (int c, int l) = HeadlessAdventure.Choose(game, chapter, level);
+            game.LoadGameplay(MatchGame.GameplayMode.ADVENTURE, c, l);
         }
     }
 }

@@ -3,6 +3,7 @@ using Ragfight.Desktop.Headless;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Platform;
 using Ragfight.Game.Replay;
+using MatchGame = Ragfight.Game.Match.Game;
 
 namespace Ragfight.Desktop.Hosting;
 
@@ -59,6 +60,14 @@ public static class ReplayRunner
 
         // The recorded run opened on the menu for one frame before its first match.
         session.Host.RunFrame(HeadlessRunner.FrameSeconds);
+        MatchGame? game = session.Host.Scene.FindObjectOfType<MatchGame>();
+        MatchRecorder? recorder = session.Host.Scene.FindObjectOfType<MatchRecorder>();
+        if (game is null)
+        {
+            output.WriteLine("replay: the scene has no match controller");
+            return FailedExitCode;
+        }
+
         for (int i = 0; i < file.Matches.Count; i++)
         {
             MatchRecording match = file.Matches[i];
@@ -69,7 +78,7 @@ public static class ReplayRunner
             }
 
             string? failure = Failure(player, match, i);
-            output.WriteLine(failure ?? player.Line(Kind(match)));
+            output.WriteLine(failure ?? HeadlessAdventure.Line(Kind(match), game, recorder?.MatchSeconds ?? 0));
             if (failure is not null)
             {
                 return FailedExitCode;

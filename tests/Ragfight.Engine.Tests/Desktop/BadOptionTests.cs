@@ -21,8 +21,12 @@ public sealed class BadOptionTests
         { ["--headless", "--mode", "adventure", "--level", "1.5"] },
         { ["--headless", "--mode", "adventure", "--level", "2147483648"] },
         { ["--headless", "--mode", "adventure", "--level", "\u0663"] },
-        { ["--headless", "--mode", "adventure", "--level", $"{CommandLineInterface.AdventureLevels}"] },
-        { ["--level", $"{CommandLineInterface.AdventureLevels}"] },
+        { ["--headless", "--mode", "adventure", "--level", $"{CommandLineInterface.ChapterLevels[0] + 1}"] },
+        { ["--level", $"{CommandLineInterface.ChapterLevels[0] + 1}"] },
+        { ["--chapter", $"{CommandLineInterface.ChapterLevels.Count + 1}"] },
+        { ["--chapter", "\u0662"] },
+        { ["--chapter", "1", "--chapter", "2"] },
+        { ["--campaign"] },
         { ["--headless", "--seed", "\u0663"] },
         { ["--headless", "--seed", "2147483648"] },
         { ["--headless", "--seed", ""] },
@@ -87,9 +91,9 @@ public sealed class BadOptionTests
 
     public static TheoryData<string[], int, int> EdgeValues => new()
     {
-        { ["--headless", "--mode", "adventure", "--level", "0"], 0, 0 },
-        { ["--headless", "--mode", "adventure", "--level", $"{CommandLineInterface.AdventureLevels - 1}"], CommandLineInterface.AdventureLevels - 1, 0 },
-        { ["--level", "+7"], 7, 0 },
+        { ["--headless", "--mode", "adventure", "--level", "1"], 0, 0 },
+        { ["--headless", "--mode", "adventure", "--level", $"{CommandLineInterface.ChapterLevels[0]}"], CommandLineInterface.ChapterLevels[0] - 1, 0 },
+        { ["--level", "+7"], 6, 0 },
         { ["--headless", "--seed", "-12"], 0, -12 },
         { ["--headless", "--seed", "-2147483648"], 0, int.MinValue },
     };

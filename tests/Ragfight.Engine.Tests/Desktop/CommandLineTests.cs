@@ -1,4 +1,6 @@
 using Ragfight.Desktop.Hosting;
+using Ragfight.Game.Content.Adventure;
+using Ragfight.Game.Match;
 using Xunit;
 
 namespace Ragfight.Engine.Tests.Desktop;
@@ -52,24 +54,73 @@ public sealed class CommandLineTests
         Assert.Equal(width < 0 ? null : (width, height), o.Size);
     }
 
+    // Chapter and level as the player counts them; the options hold them from 0.
     [Theory]
-    [InlineData("--headless --mode endless --seconds 30 --seed 4", "endless", 0, 1)]
-    [InlineData("--headless --mode adventure --level 9", "adventure", 9, 1)]
-    [InlineData("--headless", null, 0, 1)]
-    [InlineData("--headless --mode endless --jobs 8 --seed 2147483640", "endless", 0, 8)]
-    [InlineData("--headless --mode adventure --ai-player", "adventure", 0, 1)]
-    [InlineData("--mode endless --ai-player", "endless", 0, 1)]
-    [InlineData("--mode endless", "endless", 0, 1)]
-    [InlineData("--level 5", "adventure", 5, 1)]
-    [InlineData("--headless --level 5", null, 5, 1)]
-    public void MatchOptionsAreParsed(string line, string? mode, int level, int jobs)
+    [InlineData("--headless --mode endless --seconds 30 --seed 4", "endless", 1, 1, 1)]
+    [InlineData("--headless --mode adventure --level 8", "adventure", 1, 8, 1)]
+    [InlineData("--headless --mode adventure --chapter 3 --level 2", "adventure", 3, 2, 1)]
+    [InlineData("--headless", null, 1, 1, 1)]
+    [InlineData("--headless --mode endless --jobs 8 --seed 2147483640", "endless", 1, 1, 8)]
+    [InlineData("--headless --mode adventure --ai-player", "adventure", 1, 1, 1)]
+    [InlineData("--mode endless --ai-player", "endless", 1, 1, 1)]
+    [InlineData("--mode endless", "endless", 1, 1, 1)]
+    [InlineData("--level 3", "adventure", 1, 3, 1)]
+    [InlineData("--chapter 2", "adventure", 2, 1, 1)]
+    [InlineData("--chapter 4 --level 8", "adventure", 4, 8, 1)]
+    [InlineData("--headless --level 5", null, 1, 5, 1)]
+    public void MatchOptionsAreParsed(string line, string? mode, int chapter, int level, int jobs)
     {
         (int code, LaunchOptions? o, string error, _) = Parse(line.Split(' '));
         Assert.True(code == 0, error);
         Assert.Equal(mode, o!.Mode);
-        Assert.Equal(level, o.Level);
+        Assert.Equal((chapter, level), (o.Chapter + 1, o.Level + 1));
         Assert.Equal(jobs, o.Jobs);
         Assert.Equal(line.Contains("--ai-player", StringComparison.Ordinal), o.AiPlayer);
+        Assert.False(o.Campaign);
+    }
+
+    [Theory]
+    [InlineData("--chapter 5", "--chapter", "[1, 4]")]
+    [InlineData("--chapter 0", "--chapter", "[1, 4]")]
+    [InlineData("--level 9", "--level", "[1, 8]")]
+    [InlineData("--level 0", "--level", "[1, 8]")]
+    [InlineData("--level x", "--level", "[1, 8]")]
+    [InlineData("--chapter -1 --headless --mode adventure", "--chapter", "[1, 4]")]
+    [InlineData("--chapter 2 --level 2 --level 3", "--level", "single argument")]
+    [InlineData("--campaign", "--campaign", "--headless --mode adventure")]
+    [InlineData("--headless --campaign", "--campaign", "--headless --mode adventure")]
+    [InlineData("--headless --mode endless --campaign", "--campaign", "--headless --mode adventure")]
+    [InlineData("--headless --mode adventure --campaign --chapter 2", "--campaign", "--chapter or --level")]
+    [InlineData("--headless --mode adventure --campaign --seconds 60", "--campaign", "--seconds does not apply")]
+    public void AdventureChoicesOutOfRangeAreRefusedWithTheRange(string line, string option, string told)
+    {
+        (int code, LaunchOptions? o, string error, _) = Parse(line.Split(' '));
+        Assert.Equal(CommandLineInterface.UsageExitCode, code);
+        Assert.Null(o);
+        string first = error.Split('\n')[0];
+        Assert.Contains(option, first, StringComparison.Ordinal);
+        Assert.Contains(told, first, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheRangesFollowTheChapters()
+    {
+        List<AdventureData> chapters = Chapters.All();
+        Assert.Equal(chapters.Count, CommandLineInterface.ChapterLevels.Count);
+        for (int c = 0; c < chapters.Count; c++)
+        {
+            Assert.Equal(chapters[c].connectedPrefabID.Length, CommandLineInterface.ChapterLevels[c]);
+        }
+    }
+
+    [Fact]
+    public void ACampaignIsHeadlessAdventureWithTheComputerPlaying()
+    {
+        (int code, LaunchOptions? o, string error, _) = Parse("--headless", "--mode", "adventure", "--campaign", "--seed", "5", "--jobs", "3");
+        Assert.True(code == 0, error);
+        Assert.True(o!.Campaign);
+        Assert.True(o.AiPlayer);
+        Assert.Equal((5, 3), (o.Seed, o.Jobs));
     }
 
     [Fact]
