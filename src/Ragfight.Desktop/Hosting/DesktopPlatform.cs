@@ -3,10 +3,14 @@ using Ragfight.Engine.Platform;
 
 namespace Ragfight.Desktop.Hosting;
 
-/// <summary>The machine as seen from the window: its size and pixels come from raylib, URLs open in the browser.</summary>
-public sealed class DesktopPlatform(string temporaryCachePath) : IPlatform
+/// <summary>
+/// The machine as seen from the window: its size and pixels come from raylib, URLs open in the browser, the clock is
+/// the device's, started on <paramref name="startDate"/> when one is given (<c>--date</c>).
+/// </summary>
+public sealed class DesktopPlatform(string temporaryCachePath, DateOnly? startDate) : IPlatform
 {
     private readonly UrlLauncher _urls = UrlLauncher.ForCurrentOs();
+    private readonly DeviceClock _clock = new(startDate);
 
     public int ScreenWidth => Math.Max(1, Raylib.GetScreenWidth());
 
@@ -16,7 +20,7 @@ public sealed class DesktopPlatform(string temporaryCachePath) : IPlatform
 
     public bool QuitRequested { get; private set; }
 
-    public DateTime Now => DateTime.Now;
+    public DateTime Now => _clock.Now;
 
     /// <summary>Writes the last drawn frame; call it from the frame's end so the picture is complete.</summary>
     public bool TryCaptureScreenshot(string pngPath) => ScreenCapture.SavePng(pngPath);

@@ -26,7 +26,7 @@ public static class WindowRunner
         }
 
         using AppServices services = AppServices.Start(
-            options, new RaylibAudioBackend(), paths => new DesktopPlatform(paths.TemporaryCachePath));
+            options, new RaylibAudioBackend(), paths => new DesktopPlatform(paths.TemporaryCachePath, options.Date));
         var store = new PrefsWindowSettingsStore(services.Prefs);
         WindowSettings settings = Resolve(store.Load(), options);
 

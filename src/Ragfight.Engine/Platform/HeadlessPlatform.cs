@@ -9,13 +9,16 @@ namespace Ragfight.Engine.Platform;
 public sealed class HeadlessPlatform : IPlatform
 {
     private readonly List<string> _openedUrls = [];
+    private readonly DeviceClock _clock;
     private DateTime? _frozenNow;
 
     /// <param name="screenWidth">Pretended window width in pixels (≥ 1; otherwise 1280 is used).</param>
     /// <param name="screenHeight">Pretended window height in pixels (≥ 1; otherwise 720 is used).</param>
     /// <param name="temporaryCachePath">Folder reported as <see cref="TemporaryCachePath"/>.</param>
-    public HeadlessPlatform(int screenWidth, int screenHeight, string temporaryCachePath)
+    /// <param name="startDate">The date the clock starts on (<c>--date</c>); null for the device's own.</param>
+    public HeadlessPlatform(int screenWidth, int screenHeight, string temporaryCachePath, DateOnly? startDate = null)
     {
+        _clock = new DeviceClock(startDate);
         if (screenWidth < 1 || screenHeight < 1)
         {
             Log.Warning($"platform: screen size {screenWidth}x{screenHeight} is not positive; using 1280x720");
@@ -43,12 +46,12 @@ public sealed class HeadlessPlatform : IPlatform
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
 
     /// <summary>
-    /// Local time: the real clock until set, then frozen at the value set (a UTC value is converted to local,
+    /// Local time: the device's clock (moved to the start date, if one was given) until set, then frozen at the value set (a UTC value is converted to local,
     /// an unspecified one is taken as local).
     /// </summary>
     public DateTime Now
     {
-        get => _frozenNow ?? DateTime.Now;
+        get => _frozenNow ?? _clock.Now;
         set => _frozenNow = value.Kind switch
         {
             DateTimeKind.Utc => value.ToLocalTime(),

@@ -52,7 +52,7 @@ public static partial class MatchScene
 
     /// <summary>Keys of the control list in the options, in order.</summary>
     public static readonly string[] ControlKeys =
-        ["controlmove", "controljump", "controlcrouch", "controlattack", "controlpowerups", "controlpause"];
+        ["controlmove", "controljump", "controlcrouch", "controlattack", "controlpowerups", "controlbackpack", "controlpause"];
 
     /// <summary>The demo fight's arena (an id of <see cref="ArenaCatalogue.All"/>) and its fighters.</summary>
     public const int DemoArenaId = ArenaMeadow.Id;
@@ -84,9 +84,13 @@ public static partial class MatchScene
 
     public const float MusicCutFadeSeconds = 0.01f;
 
-    /// <summary>Connects the menu to the host: quitting and the window mode go through <paramref name="platform"/>, the music plays <paramref name="music"/>.</summary>
+    /// <summary>
+    /// Connects the menu to the host: quitting, the window mode and every date of the saved data (the daily reward,
+    /// missions, the shop's daily cap) go through <paramref name="platform"/>, the music plays <paramref name="music"/>.
+    /// </summary>
     public static void ConnectHost(Scene scene, IPlatform platform, AudioClip music)
     {
+        Persistence.PersistenData.Clock = () => platform.Now;
         MenuUI? menu = scene.FindObjectOfType<MenuUI>(includeInactive: true);
         OptionsUI? options = scene.FindObjectOfType<OptionsUI>(includeInactive: true);
         MusicBox? box = scene.FindObjectOfType<MusicBox>(includeInactive: true);
@@ -104,18 +108,23 @@ public static partial class MatchScene
         menu.game = game;
         menu.options = options;
         menu.adventure = adventure;
+        menu.shopItem = BuildShop(ui, game, language);
+        menu.missions = BuildMissions(ui, language, ui.Scene.FindObjectOfType<Persistence.DailyMissionController>()!);
         BuildMenuButtons(menu, language);
         BuildQuitDialog(menu, language);
         BuildSavingNotice(menu, language);
         CoinCounter coins = BuildCoinCounter(ui, game);
 
         LayerOf(canvas, UiLayer.Menu).Add(menu.ShowPanel);
+        LayerOf(canvas, UiLayer.Sheets).Add(menu.shopItem.ShowPanel);
         LayerOf(canvas, UiLayer.Coins).Add(coins.ShowPanel);
         LayerOf(canvas, UiLayer.Options).Add(options.ShowPanel);
+        LayerOf(canvas, UiLayer.Options).Add(menu.missions.ShowPanel);
         LayerOf(canvas, UiLayer.QuitDialog).Add(menu.confirmExit);
+        DailyRewardUI reward = BuildDailyReward(ui, canvas, menu, language);
 
         ui.Scene.CreateObject("Music").AddComponent<MusicBox>();
-        MenuVisualEffectController demo = BuildDemo(ui.Scene, [options.ShowPanel, menu.confirmExit, adventure.ShowPanel]);
+        MenuVisualEffectController demo = BuildDemo(ui.Scene, [options.ShowPanel, menu.confirmExit, adventure.ShowPanel, reward.ShowPanel, menu.missions.ShowPanel, menu.shopItem.ShowPanel]);
 
         game.menuUI = menu;
         game.shopcoin = coins;
@@ -146,7 +155,7 @@ public static partial class MatchScene
         var size = new Vector2(MenuButtonWidth, MenuButtonHeight);
         Button adventure = MenuUI.KeyButton(strip, language, "adventuregame", new Vector2(0f, MenuButtonY[0]), size, MenuFontSize + 2f, menu.OpenAdventure);
         Button endless = MenuUI.KeyButton(strip, language, "endlessgame", new Vector2(0f, MenuButtonY[1]), size, MenuFontSize + 2f, menu.LoadEndless);
-        Button shop = MenuUI.ComingSoonButton(strip, language, "shop", new Vector2(0f, MenuButtonY[2]), size, MenuFontSize);
+        Button shop = MenuUI.KeyButton(strip, language, "shop", new Vector2(0f, MenuButtonY[2]), size, MenuFontSize + 2f, menu.OpenShop);
 
         // Missions and the daily reward slide as one block (the match controller replays one tween for them).
         Widget daily = strip.Add(new Widget
@@ -158,8 +167,9 @@ public static partial class MatchScene
             Position = new Vector2(0f, (MenuButtonY[3] + MenuButtonY[4]) * 0.5f),
         });
         float half = (MenuButtonY[4] - MenuButtonY[3]) * 0.5f;
-        MenuUI.ComingSoonButton(daily, language, "dailymissions", new Vector2(0f, -half), size, MenuFontSize);
-        MenuUI.ComingSoonButton(daily, language, "dailyreward", new Vector2(0f, half), size, MenuFontSize);
+        Button missions = MenuUI.KeyButton(daily, language, "dailymissions", new Vector2(0f, -half), size, MenuFontSize, () => menu.missions?.ClickShow());
+        BuildMissionBadge(missions, menu.missions!.controller!);
+        MenuUI.KeyButton(daily, language, "dailyreward", new Vector2(0f, half), size, MenuFontSize, () => menu.dailyReward?.ShowToday());
 
         Widget settings = strip.Add(new Widget
         {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
-using Ragfight.Game.Content.Adventure;
 using Ragfight.Game.Services;
 using Ragfight.Game.UI;
 
@@ -38,16 +37,13 @@ public static partial class MatchScene
 
     private static void BuildPanels(GameObject ui, UiCanvas canvas, Match.Game game, GOAD ads)
     {
-        AdventureUI adventure = ui.AddComponent<AdventureUI>();
-        adventure.game = game;
-        adventure.Build(Chapters.All()[0].connectedPrefabID.Length, game.language!, ModalCardColor);
+        AdventureUI adventure = BuildAdventure(ui, game);
 
         BuildMenu(ui, canvas, game, adventure);
 
         IngameUI hud = BuildHud(ui, canvas, game, ads);
 
-        BackpackUI backpack = ui.AddComponent<BackpackUI>();
-        backpack.Build();
+        BackpackUI backpack = BuildBackpack(ui, hud, game, game.language!);
 
         LayerOf(canvas, UiLayer.Sheets).Add(adventure.ShowPanel);
         LayerOf(canvas, UiLayer.Hud).Add(hud.ShowPanel);

@@ -37,6 +37,9 @@ public enum UiLayer
     /// <summary>The options, opened from the menu.</summary>
     Options,
 
+    /// <summary>The daily reward calendar, offered over the menu at start.</summary>
+    DailyReward,
+
     /// <summary>The quit question, over everything.</summary>
     QuitDialog,
 }

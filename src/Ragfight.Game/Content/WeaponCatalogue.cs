@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Physics;
 using Ragfight.Engine.Rendering;
+using Ragfight.Game.Content.Economy;
 using Ragfight.Game.Stickman;
 using Ragfight.Game.Weapons;
 
@@ -90,8 +91,8 @@ public static partial class WeaponCatalogue
         w.settlePull = SettlePull;
         w.itemName = kind.Name;
         w.sprName = "weapon-" + kind.Name.ToLowerInvariant().Replace(' ', '-');
-        w.priceCoin = kind.PriceCoin;
-        w.priceUpgrade = kind.PriceUpgrade;
+        w.priceCoin = ShopPrices.Weapons[id];
+        w.priceUpgrade = ShopPrices.Upgrades[id];
         w.baseAmmo = kind.BaseAmmo;
         w.upgradeAmmo = kind.UpgradeAmmo;
         w.damage = kind.Damage;

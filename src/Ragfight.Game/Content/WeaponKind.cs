@@ -8,7 +8,7 @@ namespace Ragfight.Game.Content;
 
 /// <summary>
 /// The designer's data of one weapon kind: the catalogue values the shop shows (damage 0–100, cooldown 0–1 s,
-/// recoil 0–500 N·s), ammunition, prices, the projectile, the shot's sound and the silhouette (x along the barrel,
+/// recoil 0–500 N·s), ammunition, the projectile, the shot's sound and the silhouette (x along the barrel,
 /// y up, the grip at the origin).
 /// </summary>
 public sealed record WeaponKind
@@ -26,10 +26,6 @@ public sealed record WeaponKind
     public required int BaseAmmo { get; init; }
 
     public required int UpgradeAmmo { get; init; }
-
-    public int PriceCoin { get; init; }
-
-    public int PriceUpgrade { get; init; }
 
     /// <summary>Bullets per shot of a fan or a burst.</summary>
     public int ShotCount { get; init; } = 3;

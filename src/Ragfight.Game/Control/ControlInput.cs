@@ -5,9 +5,11 @@ namespace Ragfight.Game.Control;
 
 /// <summary>
 /// The player's devices merged into one stick and one attack switch, so that several of them never fight.
-/// Keyboard: A/D or ←/→ walk, W/↑/Space up (jump), S/↓ down (crouch), J attack, 1/2/3 power-ups, Esc pause.
+/// Keyboard: A/D or ←/→ walk, W/↑/Space up (jump), S/↓ down (crouch), J attack, 1/2/3 power-ups, B backpack, Esc pause.
 /// Gamepad: left stick or d-pad, A (bottom face button) up, X (left face button) or the right trigger attack,
-/// left bumper heal, right bumper shield, left trigger freeze, Start pause. The on-screen stick counts while dragged.
+/// left bumper heal, right bumper shield, left trigger freeze, Y (top face button) backpack, Start pause. The
+/// on-screen stick counts while dragged. While <see cref="BackpackKeys"/> holds, ←/→, the d-pad's sides and pad A
+/// pick and draw in the open backpack instead of walking and jumping.
 /// Keys give a stick of exactly ±1 per axis. Of the sources pushed out of their rest, the one that changed most
 /// recently wins; a source at rest never takes over, so a mouse click to attack does not stop a keyboard walk.
 /// </summary>
@@ -35,6 +37,28 @@ public sealed class ControlInput
     /// moves does not count, so a nudge of it never brings the touch controls up over a keyboard fight.
     /// </summary>
     public InputDevice InUse { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>The open backpack has ←/→, the d-pad's sides and pad A (A/D, W, Space and the left stick still steer).</summary>
+    public bool BackpackKeys { get; set; }
+
+    /// <summary>B or the pad's Y went down this frame: the backpack opens or closes.</summary>
+    public static bool BackpackPressed(InputState input)
+        => input.GetKeyDown(Key.B) || input.GetButtonDown(GamepadButton.FaceUp);
+
+    /// <summary>The step through the open backpack asked for this frame: −1 (← or d-pad left), +1 (→ or d-pad right), 0.</summary>
+    public static int BackpackStep(InputState input)
+    {
+        if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DpadLeft))
+        {
+            return -1;
+        }
+
+        return input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DpadRight) ? 1 : 0;
+    }
+
+    /// <summary>Enter or the pad's A went down this frame: the open backpack draws its chosen weapon.</summary>
+    public static bool BackpackConfirmPressed(InputState input)
+        => input.GetKeyDown(Key.Enter) || input.GetButtonDown(GamepadButton.FaceDown);
 
     /// <summary>Esc or Start went down this frame.</summary>
     public static bool PausePressed(InputState input)
@@ -80,6 +104,24 @@ public sealed class ControlInput
         return new Vector2(padX != 0f ? padX : v.X, padY != 0f ? padY : v.Y);
     }
 
+    /// <summary>The keys' stick without the arrows' sides, which the open backpack has.</summary>
+    private static Vector2 LetterStick(InputState input)
+        => new(
+            Axis(input.GetKey(Key.D), input.GetKey(Key.A)),
+            Axis(input.GetKey(Key.W) || input.GetKey(Key.Up) || input.GetKey(Key.Space), input.GetKey(Key.S) || input.GetKey(Key.Down)));
+
+    /// <summary>The pad's stick and d-pad without the d-pad's sides and the A button, which the open backpack has.</summary>
+    private static Vector2 StickOnly(InputState input)
+    {
+        if (!input.GamepadConnected)
+        {
+            return Vector2.Zero;
+        }
+
+        float padY = Axis(input.GetButton(GamepadButton.DpadUp), input.GetButton(GamepadButton.DpadDown));
+        return new Vector2(input.LeftStick.X, padY != 0f ? padY : input.LeftStick.Y);
+    }
+
     /// <summary>Follows the device in use; call once a frame, also when no fighter is steered.</summary>
     public void TrackDevice(InputState input)
     {
@@ -98,8 +140,8 @@ public sealed class ControlInput
     {
         _reads++;
         Consider(InputDevice.Pointer, joystick is { isButtonDown: true } ? joystick.Value : Vector2.Zero);
-        Consider(InputDevice.Keyboard, KeyboardStick(input));
-        Consider(InputDevice.Gamepad, GamepadStick(input));
+        Consider(InputDevice.Keyboard, BackpackKeys ? LetterStick(input) : KeyboardStick(input));
+        Consider(InputDevice.Gamepad, BackpackKeys ? StickOnly(input) : GamepadStick(input));
 
         int winner = -1;
         for (int i = 0; i < SourceCount; i++)

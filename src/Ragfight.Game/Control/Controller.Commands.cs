@@ -44,11 +44,15 @@ public partial class Controller
     /// <summary>A power-up button (0 heal, 1 immortality, 2 freeze): used with the next frame's command.</summary>
     public void RequestPowerUp(int id) => _pendingPowerUp = (sbyte)Math.Clamp(id, -1, 2);
 
-    /// <summary>A weapon chosen on the pre-game screen (−1: the "no weapon" row), kept with the next frame's command.</summary>
+    /// <summary>
+    /// A weapon chosen on the pre-game screen (−1: the "no weapon" row) or drawn from the backpack, kept with the next
+    /// frame's command.
+    /// </summary>
     public void RequestWeapon(int id) => _pendingWeapon = id < 0 ? PlayerCommand.Unequip : (short)Math.Min(id, short.MaxValue);
 
     private PlayerCommand ReadDevices()
     {
+        input.BackpackKeys = game?.backpackUI is { IsOpen: true };
         input.Read(Scene.Input, moveJoystick);
         Vector2 stick = input.Stick;
         int powerUp = ControlInput.PowerUpPressed(Scene.Input);
@@ -73,8 +77,17 @@ public partial class Controller
     {
         if (command.Weapon != PlayerCommand.NoChoice)
         {
-            // Written at the click already; a replay writes it here, as the click came.
-            PersistenData.UseWeapon(command.Weapon == PlayerCommand.Unequip ? -1 : command.Weapon);
+            // The pre-game choice arrives before its count-down has run out, a backpack draw during a fight or just after
+            // it: the two never share a moment, so the match's own state tells them apart, in a replay too.
+            if (game is not null && (game.ingameUI is { OnPreGame: true } || game.countCoro is { IsRunning: true }))
+            {
+                // Written at the click already; a replay writes it here, as the click came.
+                PersistenData.UseWeapon(command.Weapon == PlayerCommand.Unequip ? -1 : command.Weapon);
+            }
+            else if (command.Weapon >= 0)
+            {
+                game?.backpackUI?.DrawWeapon(command.Weapon);
+            }
         }
 
         if (command.Pause && game is not null)

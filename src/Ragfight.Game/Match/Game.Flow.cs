@@ -40,6 +40,11 @@ public sealed partial class Game
         ingameUI?.Hide();
         watchToContinue?.HidePanel();
         visualEffect?.Show(start);
+        if (dailyMission is not null)
+        {
+            Invoke(dailyMission.CheckMissions, Content.Economy.Missions.MenuCheckDelay);
+        }
+
         if (start)
         {
             Invoke(ShowMenuButtons, MenuButtonsDelay);

@@ -9,8 +9,9 @@ public static partial class PersistenData
     private static readonly DateTime _noRewardDay = new(1990, 1, 1);
 
     /// <summary>
-    /// Today's local date and time for <see cref="SaveRewardProgress"/>, the current scene's like <see cref="Store"/>
-    /// (and held for the next scene made on this thread); tests replace it.
+    /// The local date and time every date of the saved data comes from, the current scene's like <see cref="Store"/>
+    /// (and held for the next scene made on this thread). The host points it at the platform's clock, which
+    /// <c>--date</c> can start on another day; tests replace it. Until then it is the device's own.
     /// </summary>
     public static Func<DateTime> Clock
     {
@@ -25,12 +26,29 @@ public static partial class PersistenData
     public static int DailyRewardProgress => ReadDailyReward(out _, out int progress) ? progress : -1;
 
     /// <summary>Saves today's local date with <paramref name="saveProg"/> as "year:month:day:progress" and logs it.</summary>
-    public static void SaveRewardProgress(int saveProg)
+    public static void SaveRewardProgress(int saveProg) => SaveRewardProgress(saveProg, Clock());
+
+    /// <summary>
+    /// Saves the date of <paramref name="day"/> (its time of day dropped) with <paramref name="saveProg"/>: a reward
+    /// offered before midnight and collected after it is the offer's day's.
+    /// </summary>
+    public static void SaveRewardProgress(int saveProg, DateTime day)
     {
-        DateTime today = Clock();
-        string value = string.Create(CultureInfo.InvariantCulture, $"{today.Year}:{today.Month}:{today.Day}:{saveProg}");
+        string value = string.Create(CultureInfo.InvariantCulture, $"{day.Year}:{day.Month}:{day.Day}:{saveProg}");
         Log.Info("persistence: daily reward " + value);
         WriteString(DailyRewardKey, value);
+    }
+
+    /// <summary>
+    /// Rewrites a stored calendar that does not read (see <see cref="DailyRewardDay"/>) as the defaults it reads as,
+    /// "1990:1:1:-1", so the damage is gone from the file rather than complained about at every start.
+    /// </summary>
+    public static void RepairDailyReward()
+    {
+        if (State.Store?.HasKey(DailyRewardKey) == true && !ReadDailyReward(out _, out _))
+        {
+            SaveRewardProgress(-1, _noRewardDay);
+        }
     }
 
     // False when nothing is stored or the value is not four integers naming a real date.

@@ -16,12 +16,13 @@ public sealed class GOAD : Component
 
     public bool IsRewardedReady() => rewardedReady;
 
-    /// <summary>Shows a rewarded video: <paramref name="done"/> when watched; with none ready nothing is called back.</summary>
-    public void ShowRewarded(Action? done)
+    /// <summary>Shows a rewarded video: <paramref name="done"/> when watched, <paramref name="failed"/> when none could be shown.</summary>
+    public void ShowRewarded(Action? done, Action? failed = null)
     {
         if (!rewardedReady)
         {
             Log.Info("ads: no rewarded video ready");
+            failed?.Invoke();
             return;
         }
 

@@ -37,30 +37,44 @@ public sealed partial class GameLanguguage
         "gameduration", "controlleft", "controlright", "askcontinue", "watchvideo", "notks", "youwin", "youloose",
         "gameover", "fight", "donewavecall0", "donewavecall1", "donewavecall2", "donewavecall3", "donewavecall4",
         "donewavecall5", "on", "off", "youhere", "enemyhere", "adventure0", "adventure1", "adventure2", "adventure3",
-        "unlockreq", "mission0", "mission1", "mission2", "mission3", "mission4", "mission5", "mission6",
+        "unlockreq", "mission0", "mission1", "mission2", "mission3", "mission4", "mission5", "mission6", "collectreward",
+        "collected",
         "sound", "music", "language", "display", "windowed", "fullscreen", "mastervolume", "controls", "controlmove",
-        "controljump", "controlcrouch", "controlattack", "controlpowerups", "controlpause", "comingsoon", "resume",
+        "controljump", "controlcrouch", "controlattack", "controlpowerups", "controlpause", "resume",
         "menu", "replay", "nextlevel", "back", "close", "heal", "immortal", "freeze", "novideo", "wave", "weapon",
         "noweapon", "paused", "next", "previous", "guide0", "guide1", "guide2", "guide3", "keyhintattack",
         "keyhintjump", "keyhintkeys", "keyhintpad", "killpunch", "killshot", "killexplosion", "killlaser", "killcrate",
         "killfell", "keepreplay", "replaykept", "replayhelp", "replaydiverged", "replayended", "sandboxhelp",
-        "savingoff", "savingtemporary",
+        "savingoff", "savingtemporary", "controlbackpack", "backpackguidekeys", "backpackguidepad", "backpackguidetouch",
+        "rewardtoday", "rewardday", "rewardtomorrow",
+        "buy", "equip", "unequip", "notunlocked", "freecoins", "freecoinsdone", "shopkeys", "healdesc", "immortaldesc",
+        "freezedesc", "weapondesc0", "weapondesc1", "weapondesc2", "weapondesc3", "weapondesc4", "weapondesc5",
+        "weapondesc6", "weapondesc7", "weapondesc8", "weapondesc9", "weapondesc10", "weapondesc11", "weapondesc12",
+        "chaptercomplete", "adventurecomplete", "chapterunlocked", "starsneeded", "totalstars", "nextchapter",
     ];
 
     private static readonly HashSet<string> _allKeySet = [.. _allKeys];
 
     private static readonly string[] _names = Array.ConvertAll(_languages, l => l.Name);
 
-    // Texts that are formatted with one number: a table's text must keep the {0} and nothing else that
+    // Texts that are formatted with one value (a number or a name): a table's text must keep the {0} and nothing else that
     // string.Format would choke on, or the mission panel would throw.
     private static readonly HashSet<string> _formatKeys =
-        ["unlockreq", "mission0", "mission1", "mission2", "mission3", "mission4", "mission5", "mission6", "replaydiverged"];
+        ["unlockreq", "mission0", "mission1", "mission2", "mission3", "mission4", "mission5", "mission6", "replaydiverged", "rewardday",
+         "chapterunlocked", "starsneeded", "totalstars", "freecoins"];
+
+    // Of those, the texts given two values, {0} and {1} (the result screen's stars still needed and the chapter they open,
+    // the shop's free coins and the videos left today).
+    private static readonly HashSet<string> _twoValueKeys = ["starsneeded", "totalstars", "freecoins"];
 
     /// <summary>Every key each table must have.</summary>
     public static IReadOnlyList<string> AllKeys => _allKeys;
 
-    /// <summary>Keys whose text holds the placeholder {0} for one number.</summary>
+    /// <summary>Keys whose text holds the placeholder {0} for one value.</summary>
     public static IReadOnlyCollection<string> FormatKeys => _formatKeys;
+
+    /// <summary>Format keys whose text also holds {1} for a second value.</summary>
+    public static IReadOnlyCollection<string> TwoValueFormatKeys => _twoValueKeys;
 
     /// <summary>Where the shipped tables are copied next to the program.</summary>
     public static string DefaultTableFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Languages");
@@ -165,7 +179,7 @@ public sealed partial class GameLanguguage
             else
             {
                 string text = CutToLength(whole, tooLong, key);
-                if (_formatKeys.Contains(key) && !FormatsOneNumber(text))
+                if (_formatKeys.Contains(key) && !FormatsValues(text, _twoValueKeys.Contains(key) ? 2 : 1))
                 {
                     badFormat.Add(key);
                 }
@@ -252,16 +266,16 @@ public sealed partial class GameLanguguage
         return text[..length];
     }
 
-    private static bool FormatsOneNumber(string text)
+    private static bool FormatsValues(string text, int values)
     {
-        if (!text.Contains("{0}", StringComparison.Ordinal))
+        if (!text.Contains("{0}", StringComparison.Ordinal) || (values == 2 && !text.Contains("{1}", StringComparison.Ordinal)))
         {
             return false;
         }
 
         try
         {
-            _ = string.Format(CultureInfo.InvariantCulture, text, 0);
+            _ = values == 2 ? string.Format(CultureInfo.InvariantCulture, text, 0, 0) : string.Format(CultureInfo.InvariantCulture, text, 0);
             return true;
         }
         catch (FormatException)

@@ -9,7 +9,7 @@ namespace Ragfight.Game.UI;
 
 /// <summary>
 /// The main menu: the title and the buttons to the adventure, endless play, the shop, daily missions and the daily
-/// reward (those three wait for their panels), the options and quit with its confirmation. Esc opens the quit
+/// reward, the options and quit with its confirmation. Esc opens the quit
 /// dialog, and in a dialog, the options or the level choice it backs out.
 /// </summary>
 public sealed class MenuUI : GameUI
@@ -17,6 +17,9 @@ public sealed class MenuUI : GameUI
     public Match.Game? game;
     public OptionsUI? options;
     public AdventureUI? adventure;
+    public ShopItemUI? shopItem;
+    public DailyRewardUI? dailyReward;
+    public DailyMissionUI? missions;
 
     /// <summary>The quit confirmation, a full-screen layer over the menu.</summary>
     public Widget confirmExit = null!;
@@ -39,9 +42,11 @@ public sealed class MenuUI : GameUI
     public Button confirmQuitButton = null!;
     public Button keepPlayingButton = null!;
 
+    public void OpenShop() => shopItem?.ShowShop();
+
     public void LoadEndless() => game?.RequestGameplay(Match.Game.GameplayMode.ENDLESS, -1, -1);
 
-    public void OpenAdventure() => adventure?.Show();
+    public void OpenAdventure() => adventure?.ShowAdventurePanel();
 
     public void ShowConfirmExit()
     {
@@ -74,9 +79,21 @@ public sealed class MenuUI : GameUI
         }
 
         // Esc backs out of whatever is on top; only the bare menu asks to quit.
-        if (options is { IsShown: true })
+        if (dailyReward is { IsShown: true })
+        {
+            dailyReward.Close();
+        }
+        else if (shopItem is { IsShown: true })
+        {
+            shopItem.HideShop();
+        }
+        else if (options is { IsShown: true })
         {
             options.ClickHide();
+        }
+        else if (missions is { IsShown: true })
+        {
+            missions.ClickHide();
         }
         else if (confirmExit.Visible)
         {
@@ -84,9 +101,7 @@ public sealed class MenuUI : GameUI
         }
         else if (adventureOpen)
         {
-            // As the level choice's back button.
-            adventure!.Hide();
-            game?.ShowMenuButtons();
+            adventure!.HideAdventurePanel();
         }
         else
         {
@@ -112,22 +127,6 @@ public sealed class MenuUI : GameUI
         caption.Size = size;
         caption.FontSize = fontSize;
         language.Bind(caption, key);
-        return button;
-    }
-
-    /// <summary>A disabled button with a second, small line saying it comes later.</summary>
-    internal static Button ComingSoonButton(Widget parent, GameLanguguage language, string key, Vector2 position, Vector2 size, float fontSize)
-    {
-        Button button = KeyButton(parent, language, key, position, size, fontSize, () => { });
-        button.Interactable = false;
-        button.DisabledColor = new Color(0.45f, 0.45f, 0.5f, 0.85f);
-        Label caption = (Label)button.Children[0];
-        caption.Position = new Vector2(0f, -fontSize * 0.35f);
-        caption.Color = new Color(0.9f, 0.9f, 0.92f);
-        Label soon = CentredLabel(button, "Coming soon", fontSize * 0.55f, fontSize * 0.55f);
-        soon.Size = new Vector2(size.X, fontSize);
-        soon.Color = new Color(0.95f, 0.78f, 0.25f);
-        language.Bind(soon, "comingsoon");
         return button;
     }
 }

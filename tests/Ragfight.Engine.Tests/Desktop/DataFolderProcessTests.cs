@@ -29,7 +29,10 @@ public sealed class DataFolderProcessTests
 
             Assert.Equal(0, second.ExitCode);
             Assert.Contains("another copy of the game is using this data folder", second.Error, StringComparison.Ordinal);
-            Assert.Equal(Saved, File.ReadAllText(store));
+
+            // The holder writes values of its own at start (the day's missions); the coins are what the second
+            // copy's four minutes of play would have changed.
+            Assert.Equal(1000, new Prefs(data.Path, SaveMode.NotSaved).GetInt("UserCoin"));
 
             // The operating system lets go of the lock with the process, however it ends.
             holder.Kill();

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Raylib_cs;
+using Ragfight.Game.Content.Economy;
 using Xunit;
 
 namespace Ragfight.Engine.Tests.Desktop;
@@ -15,7 +16,13 @@ public sealed class PlayThroughTests
     // the computers may move: H fells the computers (a cleared wave), K then fells the player in the next wave. The
     // wave-cleared call replaces the first "FIGHT!" at once; a longer wait let the next wave's come and go unseen
     // on a loaded machine, whose long frames run the count-down in fewer of them.
+    // A fresh data folder is a first start: the day's reward comes up over the menu and is taken first.
     private const string Script = """
+        wait-for claim 600
+        wait 30
+        shot {0}/reward.png
+        click claim
+        wait 30
         wait-for endlessgame 600
         wait 60
         shot {0}/menu.png
@@ -55,8 +62,8 @@ public sealed class PlayThroughTests
                 timeoutMs: 180_000);
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
 
-            // One cleared wave with three kills, no head shots: 500 + 300 points, a fifth of them in coins.
-            Assert.Equal(160, SavedCoins(folder));
+            // The first day's reward, then one cleared wave with three kills, no head shots: 500 + 300 points, a fifth of them in coins.
+            Assert.Equal(DailyRewards.Coins[0] + 160, SavedCoins(folder));
 
             ScreenshotFile.Check(folder, "menu.png", image => Assert.True(ScreenshotFile.Count(image, 40, 160, 360, 300, ScreenshotFile.IsButtonYellow) > 20000, "the menu's adventure and endless buttons"));
             ScreenshotFile.Check(folder, "pregame.png", image =>

@@ -13,7 +13,11 @@ public sealed class ModalScreenshotTests
 {
     // Without the pause refused over the pre-game sheets the first Esc opens it over the guide, the menu never comes
     // back and the script's wait runs out.
+    // A fresh data folder is a first start: the day's reward comes up over the menu and is taken first.
     private const string Script = """
+        wait-for claim 600
+        wait 30
+        click claim
         wait-for endlessgame 600
         wait 30
         click endlessgame

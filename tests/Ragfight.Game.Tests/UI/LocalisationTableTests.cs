@@ -36,7 +36,8 @@ public sealed class LocalisationTableTests : LocalisationTest
             Assert.False(string.IsNullOrWhiteSpace(text), $"{file}: {key} is blank");
             bool englishHasPlaceholder = english[key].GetString()!.Contains("{0}", StringComparison.Ordinal);
             Assert.True(englishHasPlaceholder == text.Contains("{0}", StringComparison.Ordinal), $"{file}: {key} \"{text}\" and English differ in {{0}}");
-            _ = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, 3);
+            object[] values = GameLanguguage.TwoValueFormatKeys.Contains(key) ? [3, 4] : [3];
+            _ = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, values);
         }
     }
 

@@ -27,6 +27,9 @@ public abstract class MenuTest : SavedDataTest, IDisposable
         Audio.Attach(Scene);
         Platform = new HeadlessPlatform(1280, 720, Folder);
         MatchScene.ConnectHost(Scene, Platform, new AudioClip("piece", AudioClip.LowRate, Tone(MusicSeconds)));
+
+        // Today's reward is taken, so the daily reward panel does not cover the menu these tests press.
+        Prefs.SetString("DailyRewardDay", Platform.Now.ToString("yyyy:M:d:0", System.Globalization.CultureInfo.InvariantCulture));
         Frames(1);
     }
 
