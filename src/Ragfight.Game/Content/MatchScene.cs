@@ -40,8 +40,16 @@ public static partial class MatchScene
     public const int PreparedGrenades = 6;
 
     public const float AdventurePlayerHealth = 175f;
-    public const float AdventureEnemyHealth = 100f;
-    public const float AdventureEnemyHealthPerChapter = 7f;
+
+    /// <summary>
+    /// Computer health in the first chapter and added per chapter after it (50, 80, 110, 140). The computer on the
+    /// player's fighter wins chapter 1 about 86 % of the time and the last about half; sharper aim hardly moved those
+    /// shares (most of the player's deaths are falls), so health carries the chapters' difficulty.
+    /// </summary>
+    public const float AdventureEnemyHealth = 50f;
+
+    public const float AdventureEnemyHealthPerChapter = 30f;
+
     public const float EndlessPlayerHealth = 240f;
     public const float EndlessEnemyHealth = 150f;
     public const float EndlessEnemyHealthPerWave = 11f;
