@@ -19,6 +19,15 @@ public static partial class MatchScene
     public static readonly Vector2 WeaponRowSize = new(600f, 64f);
     public static readonly Vector2 ResultSheetSize = new(640f, 500f);
 
+    /// <summary>The won level's stars sit between the doubling button and the buttons that lead on.</summary>
+    public const float ResultStarsY = 114f;
+
+    public const float ResultStarSize = 38f;
+    public const float ResultStarSpacing = 52f;
+
+    /// <summary>The shop strip's question; its second line is a little smaller.</summary>
+    public const float ShopStripFontSize = 20f;
+
     /// <summary>The finished chapter's banner: its caption's height in the result card, size and the stars thrown out behind it.</summary>
     public const float MomentCaptionY = -190f;
 
@@ -171,7 +180,8 @@ public static partial class MatchScene
         hud.lbTimeA = ResultRow(hud.panelAdventure, language, "gameduration", -58f, 26f);
         hud.lbCoinA = ResultRow(hud.panelAdventure, language, "coinall", -16f, 26f);
         hud.lbCoinA.Color = HudGold;
-        (hud.x2CoinButtonA, hud.lbx2CoinA) = DoubleButton(hud.panelAdventure, hud, 64f, tweens);
+        (hud.x2CoinButtonA, hud.lbx2CoinA) = DoubleButton(hud.panelAdventure, hud, 48f, tweens);
+        BuildResultStars(hud);
         // Wider than its neighbours: "next chapter" is the longer caption in most languages.
         Button next = KeyButton(hud.panelAdventure, language, "nextlevel", new Vector2(0f, 185f), new Vector2(210f, 56f), hud.NextLevel);
         next.Name = "Next level";
@@ -213,14 +223,78 @@ public static partial class MatchScene
             Color = HudMuted,
         });
         language.Bind(like, "likethisgame");
+        hud.rateStrip = rate;
         Button rateButton = KeyButton(rate, language, "ratenow", new Vector2(200f, 0f), new Vector2(180f, 44f), hud.RateNow);
         rateButton.Name = "Rate now";
+        BuildShopStrip(hud, language);
 
         // Above the card, away from the buttons that lead on.
         hud.buttonKeepReplay = KeyButton(sheet, language, "keepreplay", KeepReplayPosition, KeepReplaySize, hud.KeepReplay);
         hud.buttonKeepReplay.Name = "Keep replay";
         hud.buttonKeepReplay.Visible = false;
         hud.tweenItems = [.. tweens];
+    }
+
+    /// <summary>The stars a won level earned, as the level choice shows them: gold where earned, an outline where not.</summary>
+    private static void BuildResultStars(IngameUI hud)
+    {
+        Widget row = hud.resultStarRow = hud.panelAdventure.Add(new Widget
+        {
+            Name = "Result stars",
+            Size = new Vector2(3f * ResultStarSpacing, ResultStarSize),
+            Anchor = new Vector2(0.5f),
+            Pivot = new Vector2(0.5f),
+            Position = new Vector2(0f, ResultStarsY),
+        });
+        hud.resultStars = new Widget[3];
+        for (int s = 0; s < 3; s++)
+        {
+            var place = new Vector2((s - 1) * ResultStarSpacing, 0f);
+            row.Add(new StarIcon { Name = "Result star to earn", Size = new Vector2(ResultStarSize), Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f), Position = place, Color = StarToEarnColor, Filled = false });
+            hud.resultStars[s] = row.Add(new StarIcon { Name = "Result star " + (s + 1), Size = new Vector2(ResultStarSize), Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f), Position = place, Color = HudGold });
+        }
+    }
+
+    /// <summary>Where the rate strip sits after a lost level: a pointer to the shop's better weapons.</summary>
+    private static void BuildShopStrip(IngameUI hud, GameLanguguage language)
+    {
+        Panel strip = hud.panelPostGame.Add(new Panel
+        {
+            Name = "Shop strip",
+            Size = new Vector2(ResultSheetSize.X, 56f),
+            Anchor = new Vector2(0.5f),
+            Pivot = new Vector2(0.5f),
+            Position = new Vector2(0f, (ResultSheetSize.Y * 0.5f) + 40f),
+            Color = ModalCardColor,
+            CornerRadius = 14f,
+            Visible = false,
+        });
+        // Two lines beside the button: the question, and what the shop holds.
+        Label help = strip.Add(new Label
+        {
+            Size = new Vector2(400f, 24f),
+            Anchor = new Vector2(0f, 0.5f),
+            Pivot = new Vector2(0f, 0.5f),
+            Position = new Vector2(20f, -12f),
+            FontSize = ShopStripFontSize,
+            VerticalAlign = VerticalAlign.Middle,
+            Color = HudGold,
+        });
+        language.Bind(help, "needhelp");
+        hud.shopStrip = strip;
+        Label desc = strip.Add(new Label
+        {
+            Size = new Vector2(400f, 22f),
+            Anchor = new Vector2(0f, 0.5f),
+            Pivot = new Vector2(0f, 0.5f),
+            Position = new Vector2(20f, 12f),
+            FontSize = ShopStripFontSize - 3f,
+            VerticalAlign = VerticalAlign.Middle,
+            Color = HudMuted,
+        });
+        language.Bind(desc, "shopdesc");
+        Button toShop = KeyButton(strip, language, "toshop", new Vector2(210f, 0f), new Vector2(180f, 44f), hud.ToShop);
+        toShop.Name = "To the shop";
     }
 
     /// <summary>

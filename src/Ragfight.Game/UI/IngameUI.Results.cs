@@ -29,6 +29,14 @@ public sealed partial class IngameUI
     /// <summary>Keeps the match's recording for good; shown when the match was recorded.</summary>
     public Button buttonKeepReplay = null!;
 
+    /// <summary>The strip under the card: rating after most results, the way to the shop after a lost level.</summary>
+    public Widget rateStrip = null!;
+
+    /// <summary>The stars a won level earned: each entry is the gold star over its outline.</summary>
+    public Widget resultStarRow = null!;
+    public Widget[] resultStars = [];
+    public Widget shopStrip = null!;
+
     public Widget x2CoinButton = null!;
     public Widget x2CoinButtonA = null!;
     public Widget buttonNextLevelA = null!;
@@ -87,16 +95,27 @@ public sealed partial class IngameUI
             if (won && !_resultPaid)
             {
                 // A self-kill counts as a kill, so kills can exceed the three stars a level holds.
-                game.SetStarAndUnlockNext(Math.Clamp(info.kills, 0, 3));
+                game.SetStarAndUnlockNext(Math.Clamp(info.kills, 0, StarsPerLevel));
+            }
+
+            int stars = won ? Math.Clamp(info.kills, 0, StarsPerLevel) : 0;
+            resultStarRow.Visible = won;
+            for (int i = 0; i < resultStars.Length; i++)
+            {
+                resultStars[i].Visible = i < stars;
             }
 
             buttonNextLevelA.Visible = game.CanHaveNextLevel() && game.IsNextLevelUnlocked();
+            shopStrip.Visible = !won;
+            rateStrip.Visible = won;
             ShowChapterMoment(game, won);
         }
         else
         {
             panelAdventure.Visible = false;
             panelEndless.Visible = true;
+            shopStrip.Visible = false;
+            rateStrip.Visible = true;
             int score = EndlessScore(info.waves, info.kills, info.headShots);
             coins = EndlessCoins(score);
             lbKill.Text = info.kills.ToString(CultureInfo.InvariantCulture);
@@ -220,6 +239,18 @@ public sealed partial class IngameUI
         game.watchToContinue?.HidePanel();
         game.ResumeGame();
         game.LoadMenu(false);
+    }
+
+    /// <summary>The shop strip's button: the menu, as <see cref="ToMenu"/> leads there, with the shop open over it.</summary>
+    public void ToShop()
+    {
+        if (!OnResults || game is null)
+        {
+            return;
+        }
+
+        ToMenu();
+        game.menuUI?.OpenShop();
     }
 
     /// <summary>The keep button: the match just recorded goes where nothing removes it.</summary>

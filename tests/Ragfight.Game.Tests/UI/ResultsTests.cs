@@ -57,6 +57,29 @@ public sealed class ResultsTests : MatchTest
     }
 
     [Fact]
+    public void ALostLevelPointsToTheShopWhoseButtonOpensItOverTheMenu()
+    {
+        StartPlaying(Mode.ADVENTURE);
+        Flow.isWinAdventureMode = false;
+        Hud.ShowPostGame();
+        Assert.True(Hud.shopStrip.Visible);
+        Assert.False(Hud.rateStrip.Visible);
+
+        Hud.ToShop();
+        Run(0.2f);
+        Assert.False(Flow.inGameplay);
+        Assert.True(Flow.menuUI!.IsShown);
+        Assert.True(Flow.menuUI.shopItem!.IsShown);
+
+        // A won level asks for a rating instead.
+        StartPlaying(Mode.ADVENTURE);
+        Flow.isWinAdventureMode = true;
+        Hud.ShowPostGame();
+        Assert.False(Hud.shopStrip.Visible);
+        Assert.True(Hud.rateStrip.Visible);
+    }
+
+    [Fact]
     public void DoublingWithoutAVideoChangesNothing()
     {
         StartPlaying(Mode.ENDLESS);
@@ -95,6 +118,7 @@ public sealed class ResultsTests : MatchTest
         Assert.Equal(before, PersistenData.Coin);
         Assert.Equal(stars, Prefs.GetString("Adventure0", ""));
         Assert.True(Hud.buttonNextLevelA.Visible);
+        Assert.False(Hud.resultStarRow.Visible);
     }
 
     [Theory]
@@ -113,6 +137,10 @@ public sealed class ResultsTests : MatchTest
         Assert.Equal(stars, PersistenData.GetAdventureStars(0)[0]);
         Assert.Equal(0, PersistenData.GetAdventureStars(0)[1]);
         Assert.True(Hud.buttonNextLevelA.Visible);
+
+        // The card shows what was earned: as many gold stars as were stored.
+        Assert.True(Hud.resultStarRow.Visible);
+        Assert.Equal(stars, Hud.resultStars.Count(star => star.Visible));
     }
 
     [Fact]
