@@ -212,7 +212,10 @@ public static class CommandLineInterface
                 !isCampaign || parsed.GetResult(seconds) is null or { Implicit: true },
                 $"--campaign plays each level to its end (at most {HeadlessAdventure.LevelSeconds} simulated s); --seconds does not apply");
             Require(!(parsed.GetValue(windowed) && parsed.GetValue(fullscreen)), "--windowed and --fullscreen exclude each other");
-            Require(!parsed.GetValue(aiPlayer) || chosenMode is not null, "--ai-player lets the computer steer the player's fighter in a chosen match; add --mode");
+            bool choosesLevel = parsed.GetResult(chapter) is { Implicit: false } || parsed.GetResult(level) is { Implicit: false };
+            Require(
+                !parsed.GetValue(aiPlayer) || chosenMode is not null || (!isHeadless && choosesLevel),
+                "--ai-player lets the computer steer the player's fighter in a chosen match; add --mode (or, in a window, --chapter or --level)");
             Require(jobCount == 1 || (chosenMode is not null && isHeadless), "--jobs runs headless matches side by side; add --headless --mode");
             Require((long)parsed.GetValue(seed) + jobCount - 1 <= int.MaxValue, "--seed plus --jobs runs past the largest seed");
             Require(

@@ -67,6 +67,7 @@ public sealed class CommandLineTests
     [InlineData("--level 3", "adventure", 1, 3, 1)]
     [InlineData("--chapter 2", "adventure", 2, 1, 1)]
     [InlineData("--chapter 4 --level 8", "adventure", 4, 8, 1)]
+    [InlineData("--chapter 2 --level 3 --ai-player", "adventure", 2, 3, 1)]
     [InlineData("--headless --level 5", null, 1, 5, 1)]
     public void MatchOptionsAreParsed(string line, string? mode, int chapter, int level, int jobs)
     {
@@ -148,6 +149,7 @@ public sealed class CommandLineTests
     [InlineData("--headless --mode arcade")]
     [InlineData("--headless --ai-player")]
     [InlineData("--ai-player")]
+    [InlineData("--headless --level 3 --ai-player")]
     [InlineData("--mode endless --jobs 2")]
     [InlineData("--headless --mode adventure --level -1")]
     [InlineData("--headless --mode endless --jobs 0")]
