@@ -16,6 +16,11 @@ public static partial class MatchScene
     public static readonly Vector2 AdventureCardOffset = new(0f, 10f);
     public const float AdventureHeadingY = -258f;
 
+    /// <summary>The total of stars sits in the card's top corner, this far in from its right edge.</summary>
+    public const float TotalStarsInset = 90f;
+
+    public const float TotalStarsFontSize = 24f;
+
     /// <summary>One chapter page; the scroll view shows exactly one.</summary>
     public static readonly Vector2 ChapterPageSize = new(820f, 430f);
 
@@ -81,6 +86,22 @@ public static partial class MatchScene
         Panel card = Card(adventure.ShowPanel, "Adventure card", AdventureCardSize, AdventureCardOffset);
         Label heading = Heading(card, language, "adventuretitle", AdventureHeadingY, 26f);
         heading.Color = HudMuted;
+
+        // The stars of every chapter together, in the corner: what a locked chapter's requirement is counted against.
+        var totalPlace = new Vector2((AdventureCardSize.X * 0.5f) - TotalStarsInset, AdventureHeadingY);
+        card.Add(new StarIcon
+        {
+            Name = "Total star",
+            Size = new Vector2(TotalStarsFontSize),
+            Anchor = new Vector2(0.5f),
+            Pivot = new Vector2(0.5f),
+            Position = totalPlace - new Vector2(58f, 0f),
+            Color = HudGold,
+        });
+        adventure.lbTotalStars = GameUI.CentredLabel(card, "Total stars", AdventureHeadingY, TotalStarsFontSize);
+        adventure.lbTotalStars.Size = new Vector2(100f, TotalStarsFontSize * 1.5f);
+        adventure.lbTotalStars.Position = totalPlace;
+        adventure.lbTotalStars.Color = HudGold;
 
         var pages = new Grid { Name = "Chapter pages", CellSize = ChapterPageSize };
         adventure.chapterView = card.Add(new ScrollView(pages)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
@@ -31,6 +32,9 @@ public sealed partial class AdventureUI : GameUI
     public Color dotColor;
     public Color currentDotColor;
 
+    /// <summary>Stars earned over every chapter, of those the adventure holds.</summary>
+    public Label lbTotalStars = null!;
+
     /// <summary>The panel's pop-in when it opens.</summary>
     public Tween tweener = null!;
 
@@ -58,6 +62,13 @@ public sealed partial class AdventureUI : GameUI
             }
         }
 
+        int available = 0;
+        foreach (AdventureData data in chapters)
+        {
+            available += 3 * data.connectedPrefabID.Length;
+        }
+
+        lbTotalStars.Text = string.Create(CultureInfo.InvariantCulture, $"{allTimeStar}/{available}");
         for (int k = 0; k < items.Length; k++)
         {
             int required = chapters[k].requiredStars;

@@ -48,6 +48,7 @@ public sealed class AdventurePanelTests : MenuTest
         Assert.True(second.lbRequire.Visible);
         Assert.All(second.items, AssertLocked);
         Assert.Equal("11/24", Panel.items[0].lbStarCount.Text);
+        Assert.Equal("11/96", Panel.lbTotalStars.Text);
 
         Panel.HideAdventurePanel();
         Prefs.SetString("Adventure1", Locked);
