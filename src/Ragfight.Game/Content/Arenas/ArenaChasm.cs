@@ -3,8 +3,8 @@ using Ragfight.Engine.Core;
 namespace Ragfight.Game.Content.Arenas;
 
 /// <summary>
-/// A bottomless chasm splits the street, with two ways over it: a stone in its middle to hop across, and a high road
-/// above reached from the steps. Towers close the ends.
+/// A bottomless chasm splits the street, with two ways over it: a stone in its middle to jump across, and a high road
+/// above reached from the steps, broken over the stone. Towers close the ends.
 /// </summary>
 internal static class ArenaChasm
 {
@@ -16,10 +16,11 @@ internal static class ArenaChasm
 
     // Taller than a fighter standing on the street, so a step back from the outer spawn is no walk off the end.
     private const float TowerTop = 2.9f;
-    private const float ChasmEdge = 2.8f;
+    private const float ChasmEdge = 3.4f;
 
-    // Leaves 1.2 m of chasm either side: stepped over, never wide enough to catch a fallen fighter across it.
-    private const float StoneHalfWidth = 1.6f;
+    // Leaves 2.2 m of chasm either side: a running jump clears it, and a fallen fighter is too short to lie across or
+    // wedge in it (at 1.2 m bodies wedged inside, and a knock-back seldom ended in it).
+    private const float StoneHalfWidth = 1.2f;
     private const float StepTop = 1.1f;
     private const float StepOuter = 6.2f;
     private const float StepInner = 4.8f;
@@ -28,6 +29,10 @@ internal static class ArenaChasm
     // 2.6 m over the street and the stone: nobody jumping below it strikes its underside.
     private const float RoadTop = 3.4f;
     private const float RoadThickness = 0.3f;
+
+    // The middle drop falls through onto the stone: landing on an unbroken road it drew every unarmed fighter under
+    // it to jump at the road's underside, and fights stalled there.
+    private const float RoadGapHalfWidth = 1.2f;
     private const float BombZ = 2.0f;
     private const float DropHeight = 7.5f;
 
@@ -39,11 +44,11 @@ internal static class ArenaChasm
             b.Ground("Tower" + side, s * TowerOuter, s * TowerInner, TowerTop);
             b.Ground("Street" + side, s * TowerInner, s * ChasmEdge, GroundTop);
             b.Solid("Step" + side, s * StepOuter, s * StepInner, StepTop, GroundTop);
+            b.Solid("HighRoad" + side, s * RoadHalfWidth, s * RoadGapHalfWidth, RoadTop, RoadTop - RoadThickness);
             b.BombSpot(s * BombZ, RoadTop);
         }
 
         b.Ground("Stone", StoneHalfWidth, -StoneHalfWidth, GroundTop);
-        b.Solid("HighRoad", RoadHalfWidth, -RoadHalfWidth, RoadTop, RoadTop - RoadThickness);
 
         b.Spawn(6.7f, GroundTop);
         b.Spawn(-6.7f, GroundTop);
