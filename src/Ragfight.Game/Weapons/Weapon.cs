@@ -176,7 +176,8 @@ public partial class Weapon : Component
 
     /// <summary>
     /// Lets the weapon go loose: from now on it turns only inside the play plane and with the loose drag, and it
-    /// starts turning end over end at <see cref="tumbleSpin"/> while it moves up by <paramref name="toss"/> m/s more.
+    /// turns end over end at <see cref="tumbleSpin"/>, whatever turn the hand gave it, while it moves up by
+    /// <paramref name="toss"/> m/s more.
     /// A spin given as a speed, not as a push over the step, so that nothing spins past the cap inside the step and
     /// flings the weapon off a wall.
     /// </summary>
@@ -190,7 +191,9 @@ public partial class Weapon : Component
 
         rb.Constraints = LooseConstraints;
         rb.AngularDrag = looseAngularDrag;
-        rb.AddTorque(Vector3.UnitX * tumbleSpin, ForceMode.VelocityChange);
+        // Set, not added: the aim swings a held gun at 10 rad/s and more, and on top of that the tumble spun it at
+        // the cap, which flung it off a wall beside its holder by metres.
+        rb.AngularVelocity = Vector3.UnitX * tumbleSpin;
         rb.AddForce(Vector3.UnitY * toss, ForceMode.VelocityChange);
     }
 

@@ -5,6 +5,7 @@ using Ragfight.Game.Content;
 using Ragfight.Game.Content.Arenas;
 using Ragfight.Game.Match;
 using Ragfight.Game.Stickman;
+using Ragfight.Game.Tests.Stickman;
 using Ragfight.Game.Weapons;
 
 namespace Ragfight.Game.Tests.Weapons;
@@ -18,6 +19,9 @@ public sealed class LooseWeaponFlightTests
     private const float MaxSpeed = 30f;
     private const int SettleFrames = 60;
     private const int FlightFrames = 360;
+
+    /// <summary>Metres from the hand within which a gun let go by a fighter standing still comes to rest.</summary>
+    private const float MaxDropTravel = 1.5f;
 
     /// <summary>Sine of the steepest barrel a weapon may rest at and still count as lying down.</summary>
     private static readonly float _lyingSine = MathF.Sin(30f * MathF.PI / 180f);
@@ -37,6 +41,53 @@ public sealed class LooseWeaponFlightTests
         }
 
         return data;
+    }
+
+    /// <summary>Every kind, turned fast either way by the hand at the release.</summary>
+    public static TheoryData<int, float> KindsAndTurns()
+    {
+        var data = new TheoryData<int, float>();
+        for (int kind = 0; kind < WeaponCatalogue.Kinds.Count; kind++)
+        {
+            data.Add(kind, 12f);
+            data.Add(kind, -12f);
+        }
+
+        return data;
+    }
+
+    /// <summary>
+    /// The aim swings a held gun about at 10 rad/s and more. Let go, it must tumble at the drop's own rate: the tumble
+    /// added on top spun guns at the cap, and a gun spinning that fast beside a wall struck it with its end and was
+    /// flung metres away.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(KindsAndTurns))]
+    public void AGunTurningInTheHandTumblesAtTheDropRateAndLandsNearAWallBesideTheFighter(int kind, float turn)
+    {
+        Scene scene = WeaponFixture.NewScene();
+        WeaponFixture.Wall(scene, 0f, 40f, -0.5f, 1f);
+
+        // Ahead of the fighter, half a metre from the hand, well inside a gun's reach as it turns.
+        WeaponFixture.Wall(scene, 0.6f, 0.3f, 2f, 4f);
+        GameObject root = StickmanFixture.Fighter(scene, 0f, PhysicsLayers.Fighter(0));
+        CharacterFighting fighting = root.GetComponent<CharacterFighting>()!;
+        scene.Advance(SettleFrames);
+        Weapon held = scene.Instantiate(WeaponCatalogue.All[kind], new Vector3(0f, 1f, 0f), WeaponCatalogue.RestRotation).GetComponent<Weapon>()!;
+        fighting.PickupWeapon(held, true);
+        scene.Advance(20);
+        Rigidbody body = held.body!;
+        body.AngularVelocity = new Vector3(turn, 0f, 0f);
+        Vector3 release = body.Position;
+        fighting.DropWeapon();
+        string what = $"{WeaponCatalogue.Kinds[kind].Name} turning at {turn} rad/s";
+        Assert.True(MathF.Abs(body.AngularVelocity.X - WeaponCatalogue.TumbleSpin) < 0.001f, $"{what}: let go turning at {body.AngularVelocity.X:F1} rad/s");
+        scene.Destroy(root);
+        scene.Advance(FlightFrames);
+
+        float travel = MathF.Abs(body.Position.Z - release.Z);
+        Assert.True(travel < MaxDropTravel, $"{what}: landed {travel:F2} m from the hand");
+        Assert.True(body.Velocity.Length() < 0.2f, $"{what}: still moving at {body.Velocity.Length():F2} m/s");
     }
 
     [Theory]
