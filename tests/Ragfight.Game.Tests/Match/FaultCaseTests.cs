@@ -36,14 +36,14 @@ public sealed class FaultCaseTests : MatchTest
 
         Assert.Empty(damage);
         Assert.Equal(175f, Health(Player).maxHealth);
-        Assert.Equal(100f, Health(Flow.players[1]!).maxHealth);
+        Assert.Equal(MatchScene.AdventureEnemyHealth, Health(Flow.players[1]!).maxHealth);
         Assert.Equal(0.75f, Health(Player).damageReduceMultiplier);
     }
 
     [Fact]
     public void NoOfferIntoAMatchWithoutEnemies()
     {
-        Flow.ads!.rewardedReady = true;
+        Flow.ads!.settings = Ragfight.Game.Services.AdsSettings.Standard;
         StartPlaying(Mode.ADVENTURE);
         Health(Flow.players[1]!).Die(Player);
         Health(Flow.players[2]!).Die(Player);
@@ -63,7 +63,7 @@ public sealed class FaultCaseTests : MatchTest
     [InlineData(true)]
     public void APlayerDeathInTheSameStepAsTheLastComputerDeathDoesNotEndTheNextWave(bool videoReady)
     {
-        Flow.ads!.rewardedReady = videoReady;
+        Flow.ads!.settings = videoReady ? Ragfight.Game.Services.AdsSettings.Standard : Ragfight.Game.Services.AdsSettings.None;
 
         // Only stale calls may end the next wave here: no opponents act, and the idle player cannot be killed (on some
         // arenas it slides off its spawn point into a kill zone).
@@ -166,7 +166,7 @@ public sealed class FaultCaseTests : MatchTest
     [Fact]
     public void TheWorldFreezeEndingDoesNotUnfreezeFightersUnderTheOffer()
     {
-        Flow.ads!.rewardedReady = true;
+        Flow.ads!.settings = Ragfight.Game.Services.AdsSettings.Standard;
         StartPlaying(Mode.ADVENTURE);
         Flow.playerController!.worldFreezeCoro = Flow.playerController.StartCoroutine(WorldFreeze(Flow.players, 3f));
         Run(0.5f);
