@@ -14,7 +14,7 @@ public static class Chapters
     public static List<AdventureData> All() =>
     [
         new() { requiredStars = 0, computerSkillShare = 1.3f, connectedPrefabID = [0, 3, 2, 5, 1, 7, 4, 6] },
-        new() { requiredStars = 12, computerSkillShare = 1f, connectedPrefabID = [3, 9, 12, 2, 8, 5, 1, 10] },
+        new() { requiredStars = 12, computerSkillShare = 1f, connectedPrefabID = [3, 9, 12, 2, 7, 5, 1, 10] },
         new() { requiredStars = 25, computerSkillShare = 0.8f, connectedPrefabID = [9, 2, 5, 8, 7, 11, 4, 10] },
         new() { requiredStars = 38, computerSkillShare = 0.6f, connectedPrefabID = [12, 5, 8, 7, 4, 11, 6, 10] },
     ];
