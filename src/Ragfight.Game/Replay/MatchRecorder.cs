@@ -18,7 +18,7 @@ public sealed class MatchRecorder : Component
     public const int HashEverySteps = 60;
 
     /// <summary>The version of the simulation, raised by hand with every change that plays a recorded match differently.</summary>
-    public const int GameVersion = 1;
+    public const int GameVersion = 2;
 
     public Match.Game? game;
 
