@@ -22,7 +22,8 @@ public sealed class DataFolderProcessTests
         File.WriteAllText(store, Saved);
         string[] play = ["--headless", "--mode", "endless", "--ai-player", "--seconds", "240", "--data-dir", data.Path];
 
-        using (Process holder = Start(["--headless", "--mode", "endless", "--seconds", "86400", "--data-dir", data.Path], null))
+        // The holder sits in the menu: a match of its own would earn coins and blur what the second copy did.
+        using (Process holder = Start(["--headless", "--seconds", "86400", "--data-dir", data.Path], null))
         {
             WaitUntil(() => File.Exists(data.File(DataFolderLock.FileName)) && DataFolderLock.TryTake(data.Path, out _) is null, holder);
             DesktopProcess.Result second = DesktopProcess.Run(DesktopProcess.ExecutablePath, play);
