@@ -70,7 +70,7 @@ internal sealed class AdventureBench : IBenchSuite
             using BenchMatch opened = BenchMatch.Create(run, seed);
             if (opened.Game.ads is { } ads)
             {
-                ads.rewardedReady = false;
+                ads.settings = Ragfight.Game.Services.AdsSettings.None;
             }
 
             return HeadlessAdventure.Play(opened.Host, opened.Game, chapter, level, computerPlays: true, HeadlessAdventure.LevelSeconds);

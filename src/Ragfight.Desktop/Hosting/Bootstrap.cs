@@ -5,6 +5,7 @@ using Ragfight.Engine.Platform;
 using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
 using Ragfight.Game.Content;
+using Ragfight.Game.Services;
 using Ragfight.Game.UI;
 
 namespace Ragfight.Desktop.Hosting;
@@ -69,8 +70,9 @@ public static class Bootstrap
         }
 
         host.AddDrawer(ui.Draw);
-        host.Scene.FindObjectOfType<IngameUI>(includeInactive: true)?.platform = services.Platform;
+        host.Scene.FindObjectOfType<GOSO>()?.platform = services.Platform;
         MatchScene.ConnectHost(host.Scene, services.Platform, services.Sounds.Music);
+        MatchScene.ConnectAds(host.Scene, services.Paths.DataFolder);
     }
 
     /// <summary>Where sprite pixels come from: the engine's generated textures (or the test screen's own).</summary>

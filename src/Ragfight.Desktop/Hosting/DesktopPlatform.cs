@@ -27,6 +27,8 @@ public sealed class DesktopPlatform(string temporaryCachePath, DateOnly? startDa
 
     public bool OpenUrl(string url) => _urls.Open(url);
 
+    public bool OpenFolder(string path) => _urls.OpenFolder(path);
+
     /// <summary>Full screen is raylib's borderless window over the whole monitor (sizes stay consistent, unlike its exclusive mode).</summary>
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

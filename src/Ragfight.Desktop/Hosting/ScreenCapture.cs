@@ -24,6 +24,8 @@ public static class ScreenCapture
         }
 
         Image image = Raylib.LoadImageFromScreen();
+        // A window has no meaningful alpha: 24-bit RGB, as a shared picture should be.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         bool ok = Raylib.ExportImage(image, Path.GetFullPath(path));
         Raylib.UnloadImage(image);
         if (!ok)

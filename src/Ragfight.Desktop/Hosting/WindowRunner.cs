@@ -7,6 +7,7 @@ using Ragfight.Engine.Core;
 using Ragfight.Engine.Input;
 using Ragfight.Engine.Platform;
 using Ragfight.Game.Replay;
+using Ragfight.Game.Services;
 
 namespace Ragfight.Desktop.Hosting;
 
@@ -108,6 +109,8 @@ public static class WindowRunner
         }
 
         int appliedFrameRate = int.MinValue;
+        GOFB? social = scene.FindObjectOfType<GOFB>();
+        bool focused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose() && !services.Platform.QuitRequested)
         {
             if (scene.Time.TargetFrameRate != appliedFrameRate)
@@ -130,6 +133,13 @@ public static class WindowRunner
             }
 
             settings = WindowSettingsNow(services, settings);
+
+            // Only a change counts: a window that never had the focus (a bare X server) keeps running.
+            if (Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                social?.OnGameShown(focused);
+            }
 
             if (script?.PendingShot is string shot)
             {

@@ -4,11 +4,12 @@ namespace Ragfight.Engine.Platform;
 
 /// <summary>
 /// The platform without a window, for tests and <c>--headless</c>: a fixed screen size, no screenshots,
-/// URLs recorded instead of opened, and a clock that tests can set.
+/// URLs and folders recorded instead of opened, and a clock that tests can set.
 /// </summary>
 public sealed class HeadlessPlatform : IPlatform
 {
     private readonly List<string> _openedUrls = [];
+    private readonly List<string> _openedFolders = [];
     private readonly DeviceClock _clock;
     private DateTime? _frozenNow;
 
@@ -80,6 +81,17 @@ public sealed class HeadlessPlatform : IPlatform
 
         _openedUrls.Add(absoluteUri);
         Log.Info($"platform: headless, not opening {absoluteUri}");
+        return true;
+    }
+
+    /// <summary>The folders that <see cref="OpenFolder"/> was asked to show, in order.</summary>
+    public IReadOnlyList<string> OpenedFolders => _openedFolders;
+
+    /// <summary>Records <paramref name="path"/> instead of showing it.</summary>
+    public bool OpenFolder(string path)
+    {
+        _openedFolders.Add(path);
+        Log.Info($"platform: headless, not opening the folder {path}");
         return true;
     }
 

@@ -31,6 +31,9 @@ public interface IPlatform
     /// <summary>Opens an absolute http or https URL in the user's browser; anything else is refused and logged. True when handed over.</summary>
     bool OpenUrl(string url);
 
+    /// <summary>Shows an existing folder, given in full, in the file manager; anything else is refused and logged. True when handed over.</summary>
+    bool OpenFolder(string path);
+
     /// <summary>True while the game fills the screen; false in a window.</summary>
     bool IsFullscreen { get; }
 

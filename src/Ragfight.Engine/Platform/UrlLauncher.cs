@@ -6,9 +6,10 @@ using Ragfight.Engine.Core;
 namespace Ragfight.Engine.Platform;
 
 /// <summary>
-/// Opens web pages with the system's opener (<c>xdg-open</c>, <c>open</c>, <c>explorer.exe</c>) without a shell:
-/// the URL is one argument of the process, so nothing in it is ever interpreted as a command or an option.
-/// Only absolute http and https URLs are accepted.
+/// Opens web pages and folders with the system's opener without a command shell: <c>xdg-open</c> and <c>open</c> get
+/// the address as their one argument; on Windows the shell API opens it directly, as the file it is asked to open.
+/// Nothing in the address is ever read as a command or an option. Only absolute http and https URLs, and folders
+/// that exist, are accepted.
 /// </summary>
 public sealed class UrlLauncher
 {
@@ -37,23 +38,23 @@ public sealed class UrlLauncher
             return false;
         }
 
-        ProcessStartInfo info = CreateStartInfo(_os, absoluteUri);
-        try
-        {
-            if (_start(info))
-            {
-                return true;
-            }
-
-            Log.Warning($"url: {info.FileName} did not start for {absoluteUri}");
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException)
-        {
-            Log.Warning($"url: cannot run {info.FileName} for {absoluteUri}: {e.Message}");
-        }
-
-        return false;
+        return Start(CreateStartInfo(_os, absoluteUri), absoluteUri);
     }
+
+    /// <summary>Shows the folder <paramref name="path"/> in the file manager; false (logged) when it is no existing, fully qualified folder or the opener cannot start.</summary>
+    public bool OpenFolder(string path)
+    {
+        if (string.IsNullOrEmpty(path) || !Path.IsPathFullyQualified(path) || !Directory.Exists(path))
+        {
+            Log.Warning($"url: refused to open the folder \"{Printable(path)}\": not an existing folder given in full");
+            return false;
+        }
+
+        return Start(CreateStartInfo(_os, path), path);
+    }
+
+    /// <summary>Whether <see cref="TryAccept"/> would take <paramref name="url"/>, without logging.</summary>
+    public static bool IsAcceptable(string? url) => Refusal(url, out _) is null;
 
     /// <summary>
     /// Checks that <paramref name="url"/> is a plain absolute http or https URL and gives its normalised form;
@@ -73,22 +74,45 @@ public sealed class UrlLauncher
         return true;
     }
 
-    /// <summary>The opener's process for <paramref name="url"/> on <paramref name="os"/>: no shell, the URL as one argument.</summary>
-    public static ProcessStartInfo CreateStartInfo(OsFamily os, string url)
+    /// <summary>
+    /// The opener's process for <paramref name="target"/> (a checked URL or folder) on <paramref name="os"/>: no
+    /// command shell. Windows' shell API is handed the target as the thing to open (explorer.exe would split its
+    /// argument at commas); elsewhere the opener gets it as its one argument.
+    /// </summary>
+    public static ProcessStartInfo CreateStartInfo(OsFamily os, string target)
     {
+        if (os == OsFamily.Windows)
+        {
+            return new ProcessStartInfo { FileName = target, UseShellExecute = true };
+        }
+
         var info = new ProcessStartInfo
         {
-            FileName = os switch
-            {
-                OsFamily.Windows => "explorer.exe",
-                OsFamily.MacOS => "open",
-                _ => "xdg-open",
-            },
+            FileName = os == OsFamily.MacOS ? "open" : "xdg-open",
             UseShellExecute = false,
             CreateNoWindow = true,
         };
-        info.ArgumentList.Add(url);
+        info.ArgumentList.Add(target);
         return info;
+    }
+
+    private bool Start(ProcessStartInfo info, string target)
+    {
+        try
+        {
+            if (_start(info))
+            {
+                return true;
+            }
+
+            Log.Warning($"url: {info.FileName} did not start for {Printable(target)}");
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException)
+        {
+            Log.Warning($"url: cannot run the opener for {Printable(target)}: {e.Message}");
+        }
+
+        return false;
     }
 
     private static string? Refusal(string? url, out Uri? uri)

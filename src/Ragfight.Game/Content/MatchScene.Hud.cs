@@ -10,9 +10,6 @@ namespace Ragfight.Game.Content;
 /// <summary>The in-match display's layout, looks and tweens: in-play strip, power-ups, centre message and pause overlay.</summary>
 public static partial class MatchScene
 {
-    /// <summary>The store page the rate button opens.</summary>
-    public const string StorePageUrl = "https://ragfight.example.org/store";
-
     /// <summary>Seconds of the pause card's pop-in (real time: the game is stopped).</summary>
     public const float PausePopSeconds = 0.25f;
 
@@ -85,7 +82,6 @@ public static partial class MatchScene
         GameLanguguage language = ui.Scene.FindObjectOfType<GameLanguguage>(includeInactive: true)!;
         IngameUI hud = ui.AddComponent<IngameUI>();
         hud.game = game;
-        hud.storePageUrl = StorePageUrl;
         Widget sheets = hud.AddPiece(LayerOf(canvas, UiLayer.Sheets), "Match sheets");
         hud.panelPregame = GameUI.Layer(sheets, "Pre-game");
         hud.panelInplay = GameUI.Layer(hud.ShowPanel, "In play");

@@ -25,8 +25,8 @@ public static partial class MatchScene
     public const float ResultStarSize = 38f;
     public const float ResultStarSpacing = 52f;
 
-    /// <summary>The shop strip's question; its second line is a little smaller.</summary>
-    public const float ShopStripFontSize = 20f;
+    /// <summary>A lost level's pointer to the shop sits where a won one's doubling button and stars are.</summary>
+    public const float ShopHintY = 78f;
 
     /// <summary>The finished chapter's banner: its caption's height in the result card, size and the stars thrown out behind it.</summary>
     public const float MomentCaptionY = -190f;
@@ -42,6 +42,11 @@ public static partial class MatchScene
     public static readonly Vector2 KeepReplaySize = new(250f, 46f);
 
     public static readonly Vector2 KeepReplayPosition = new(0f, (ResultSheetSize.Y * -0.5f) - 32f);
+
+    /// <summary>The share button, beside the keep-replay button over the card's right edge.</summary>
+    public static readonly Vector2 ShareSize = new(150f, 46f);
+
+    public static readonly Vector2 SharePosition = new((ResultSheetSize.X - ShareSize.X) * 0.5f, KeepReplayPosition.Y);
 
     private static void BuildPreGame(IngameUI hud, GameLanguguage language)
     {
@@ -182,6 +187,7 @@ public static partial class MatchScene
         hud.lbCoinA.Color = HudGold;
         (hud.x2CoinButtonA, hud.lbx2CoinA) = DoubleButton(hud.panelAdventure, hud, 48f, tweens);
         BuildResultStars(hud);
+        BuildShopHint(hud, language);
         // Wider than its neighbours: "next chapter" is the longer caption in most languages.
         Button next = KeyButton(hud.panelAdventure, language, "nextlevel", new Vector2(0f, 185f), new Vector2(210f, 56f), hud.NextLevel);
         next.Name = "Next level";
@@ -226,12 +232,13 @@ public static partial class MatchScene
         hud.rateStrip = rate;
         Button rateButton = KeyButton(rate, language, "ratenow", new Vector2(200f, 0f), new Vector2(180f, 44f), hud.RateNow);
         rateButton.Name = "Rate now";
-        BuildShopStrip(hud, language);
 
         // Above the card, away from the buttons that lead on.
         hud.buttonKeepReplay = KeyButton(sheet, language, "keepreplay", KeepReplayPosition, KeepReplaySize, hud.KeepReplay);
         hud.buttonKeepReplay.Name = "Keep replay";
         hud.buttonKeepReplay.Visible = false;
+        hud.buttonShare = KeyButton(sheet, language, "share", SharePosition, ShareSize, hud.Share);
+        hud.buttonShare.Name = "Share";
         hud.tweenItems = [.. tweens];
     }
 
@@ -255,45 +262,30 @@ public static partial class MatchScene
         }
     }
 
-    /// <summary>Where the rate strip sits after a lost level: a pointer to the shop's better weapons.</summary>
-    private static void BuildShopStrip(IngameUI hud, GameLanguguage language)
+    /// <summary>
+    /// A lost level's card points to the shop's better weapons, in the room the doubling button and the stars leave
+    /// (a loss pays nothing and earns no star).
+    /// </summary>
+    private static void BuildShopHint(IngameUI hud, GameLanguguage language)
     {
-        Panel strip = hud.panelPostGame.Add(new Panel
+        Widget hint = hud.shopHint = hud.panelAdventure.Add(new Widget
         {
-            Name = "Shop strip",
-            Size = new Vector2(ResultSheetSize.X, 56f),
+            Name = "Shop hint",
+            Size = new Vector2(ResultSheetSize.X - 40f, 130f),
             Anchor = new Vector2(0.5f),
             Pivot = new Vector2(0.5f),
-            Position = new Vector2(0f, (ResultSheetSize.Y * 0.5f) + 40f),
-            Color = ModalCardColor,
-            CornerRadius = 14f,
+            Position = new Vector2(0f, ShopHintY),
             Visible = false,
         });
-        // Two lines beside the button: the question, and what the shop holds.
-        Label help = strip.Add(new Label
-        {
-            Size = new Vector2(400f, 24f),
-            Anchor = new Vector2(0f, 0.5f),
-            Pivot = new Vector2(0f, 0.5f),
-            Position = new Vector2(20f, -12f),
-            FontSize = ShopStripFontSize,
-            VerticalAlign = VerticalAlign.Middle,
-            Color = HudGold,
-        });
+        Label help = GameUI.CentredLabel(hint, "Need help", -44f, HudSmallFontSize + 3f);
+        help.Size = new Vector2(hint.Size.X, 34f);
+        help.Color = HudGold;
         language.Bind(help, "needhelp");
-        hud.shopStrip = strip;
-        Label desc = strip.Add(new Label
-        {
-            Size = new Vector2(400f, 22f),
-            Anchor = new Vector2(0f, 0.5f),
-            Pivot = new Vector2(0f, 0.5f),
-            Position = new Vector2(20f, 12f),
-            FontSize = ShopStripFontSize - 3f,
-            VerticalAlign = VerticalAlign.Middle,
-            Color = HudMuted,
-        });
+        Label desc = GameUI.CentredLabel(hint, "Shop description", -10f, HudSmallFontSize);
+        desc.Size = new Vector2(hint.Size.X, 30f);
+        desc.Color = HudMuted;
         language.Bind(desc, "shopdesc");
-        Button toShop = KeyButton(strip, language, "toshop", new Vector2(210f, 0f), new Vector2(180f, 44f), hud.ToShop);
+        Button toShop = KeyButton(hint, language, "toshop", new Vector2(0f, 38f), new Vector2(220f, 46f), hud.ToShop);
         toShop.Name = "To the shop";
     }
 

@@ -11,8 +11,8 @@ public static partial class MatchScene
 {
     public const float OptionsTitleY = -245f;
 
-    /// <summary>Centres of the setting rows: sound, music, language, display, volume.</summary>
-    public static readonly float[] OptionsRowY = [-160f, -88f, -16f, 56f, 128f];
+    /// <summary>Centres of the setting rows: sound, music, language, display, volume, the analytics file.</summary>
+    public static readonly float[] OptionsRowY = [-178f, -114f, -50f, 14f, 78f, 142f];
 
     public const float OptionsLabelX = -370f;
     public const float OptionsControlX = -140f;
@@ -53,6 +53,9 @@ public static partial class MatchScene
 
         RowLabel(box, language, "mastervolume", OptionsRowY[4]);
         options.lbVolume = Stepper(box, OptionsRowY[4], () => options.ChangeVolume(-1), () => options.ChangeVolume(1), "-", "+");
+
+        RowLabel(box, language, "analyticsfile", OptionsRowY[5]);
+        (options.sprAnalytics, options.lbAnalytics) = SettingSwitch(box, "Switch analytics file", new Vector2(OptionsControlX, OptionsRowY[5]), options.AnalyticsButton);
 
         Label heading = ControlLine(box, ControlsFirstY - 52f, 28f);
         language.Bind(heading, "controls");

@@ -119,6 +119,8 @@ public static partial class MatchScene
         Match.Game game = gameObject.AddComponent<Match.Game>();
         game.language = language;
         BuildPanels(ui, canvas, game, ads);
+        BuildSponsor(ui, canvas, game, ads);
+        BuildOutsideServices(services, game.ingameUI!);
 
         game.playerPrefab = MatchFighter;
         game.mapPrefabs = ArenaCatalogue.All;

@@ -28,6 +28,9 @@ public enum UiLayer
     /// <summary>The coin box, over the menu and the results it counts for, under every dialog.</summary>
     Coins,
 
+    /// <summary>The sponsor banner along the bottom edge of the menu and the results.</summary>
+    Banner,
+
     /// <summary>The offer to continue after a death.</summary>
     ContinueOffer,
 
@@ -42,4 +45,7 @@ public enum UiLayer
 
     /// <summary>The quit question, over everything.</summary>
     QuitDialog,
+
+    /// <summary>The sponsor card that stands in for adverts: it may open over any screen, so nothing covers it.</summary>
+    Sponsor,
 }

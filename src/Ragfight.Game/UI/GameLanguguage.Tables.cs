@@ -51,6 +51,9 @@ public sealed partial class GameLanguguage
         "freezedesc", "weapondesc0", "weapondesc1", "weapondesc2", "weapondesc3", "weapondesc4", "weapondesc5",
         "weapondesc6", "weapondesc7", "weapondesc8", "weapondesc9", "weapondesc10", "weapondesc11", "weapondesc12",
         "chaptercomplete", "adventurecomplete", "chapterunlocked", "starsneeded", "totalstars", "nextchapter",
+        "share", "analyticsfile",
+        "sponsortitle", "sponsortiphead", "sponsorweapon", "sponsorscene", "sponsorreward", "sponsorseconds", "sponsorskip",
+        "sponsorclose", "sponsorbanner", "sponsortip1", "sponsortip2", "sponsortip3", "sponsortip4", "sponsortip5",
     ];
 
     private static readonly HashSet<string> _allKeySet = [.. _allKeys];
@@ -61,7 +64,7 @@ public sealed partial class GameLanguguage
     // string.Format would choke on, or the mission panel would throw.
     private static readonly HashSet<string> _formatKeys =
         ["unlockreq", "mission0", "mission1", "mission2", "mission3", "mission4", "mission5", "mission6", "replaydiverged", "rewardday",
-         "chapterunlocked", "starsneeded", "totalstars", "freecoins"];
+         "chapterunlocked", "starsneeded", "totalstars", "freecoins", "sponsorseconds"];
 
     // Of those, the texts given two values, {0} and {1} (the result screen's stars still needed and the chapter they open,
     // the shop's free coins and the videos left today).

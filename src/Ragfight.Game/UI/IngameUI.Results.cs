@@ -3,6 +3,7 @@ using Ragfight.Engine.Core;
 using Ragfight.Engine.UI;
 using Ragfight.Game.Persistence;
 using Ragfight.Game.Replay;
+using Ragfight.Game.Services;
 using Ragfight.Game.Stickman;
 
 namespace Ragfight.Game.UI;
@@ -29,13 +30,24 @@ public sealed partial class IngameUI
     /// <summary>Keeps the match's recording for good; shown when the match was recorded.</summary>
     public Button buttonKeepReplay = null!;
 
-    /// <summary>The strip under the card: rating after most results, the way to the shop after a lost level.</summary>
+    /// <summary>
+    /// The strip under the card: rating after an endless result or a won level, when there is a store page to rate
+    /// on. A lost level shows <see cref="shopHint"/> instead.
+    /// </summary>
     public Widget rateStrip = null!;
+
+    /// <summary>Sharing and the store page; none in bare tests.</summary>
+    public GOSO? social;
+
+    /// <summary>Writes the results as a picture to share.</summary>
+    public Button buttonShare = null!;
 
     /// <summary>The stars a won level earned: each entry is the gold star over its outline.</summary>
     public Widget resultStarRow = null!;
     public Widget[] resultStars = [];
-    public Widget shopStrip = null!;
+
+    /// <summary>A lost level's pointer to the shop, in the card where the doubling button and the stars would be.</summary>
+    public Widget shopHint = null!;
 
     public Widget x2CoinButton = null!;
     public Widget x2CoinButtonA = null!;
@@ -106,16 +118,16 @@ public sealed partial class IngameUI
             }
 
             buttonNextLevelA.Visible = game.CanHaveNextLevel() && game.IsNextLevelUnlocked();
-            shopStrip.Visible = !won;
-            rateStrip.Visible = won;
+            shopHint.Visible = !won;
+            rateStrip.Visible = won && HasStorePage;
             ShowChapterMoment(game, won);
         }
         else
         {
             panelAdventure.Visible = false;
             panelEndless.Visible = true;
-            shopStrip.Visible = false;
-            rateStrip.Visible = true;
+            shopHint.Visible = false;
+            rateStrip.Visible = HasStorePage;
             int score = EndlessScore(info.waves, info.kills, info.headShots);
             coins = EndlessCoins(score);
             lbKill.Text = info.kills.ToString(CultureInfo.InvariantCulture);
@@ -298,14 +310,16 @@ public sealed partial class IngameUI
     private bool OnResults => IsShown && panelPostGame.Visible && !_startQueued;
 
     /// <summary>Opens the store page in the browser.</summary>
-    public void RateNow()
-    {
-        if (platform is null)
-        {
-            Log.Warning("hud: no platform to open the store page with");
-            return;
-        }
+    public void RateNow() => social?.Rate();
 
-        platform.OpenUrl(storePageUrl);
+    /// <summary>The share button: a picture of the results, once this frame is drawn.</summary>
+    public void Share()
+    {
+        if (OnResults)
+        {
+            social?.Share();
+        }
     }
+
+    private bool HasStorePage => social?.HasStorePage ?? false;
 }

@@ -39,12 +39,6 @@ public sealed partial class IngameUI : GameUI
 
     public Match.Game? game;
 
-    /// <summary>The machine's services (the rate button opens the store page through it); none in bare tests.</summary>
-    public IPlatform? platform;
-
-    /// <summary>Address the rate button opens.</summary>
-    public string storePageUrl = "";
-
     public Widget panelPregame = null!;
     public Widget panelInplay = null!;
     public Widget panelPostGame = null!;

@@ -73,7 +73,8 @@ public sealed class MenuUI : GameUI
     {
         bool adventureOpen = adventure is { IsShown: true };
         content.Visible = !adventureOpen;
-        if (!IsShown || game is { inGameplay: true } || !Scene.Input.GetKeyDown(Key.Escape))
+        // Over a sponsor card, Esc is the card's close.
+        if (!IsShown || game is { inGameplay: true } || game?.ads?.card is { IsOpen: true } || !Scene.Input.GetKeyDown(Key.Escape))
         {
             return;
         }

@@ -5,11 +5,12 @@ using Ragfight.Engine.Platform;
 using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
 using Ragfight.Game.Persistence;
+using Ragfight.Game.Services;
 
 namespace Ragfight.Game.UI;
 
 /// <summary>
-/// The options: sound and music switches, the language, and on the desktop the window mode, the master volume and
+/// The options: sound and music switches, the language, the analytics events file, and on the desktop the window mode, the master volume and
 /// the list of controls. Every choice is saved the moment it is made.
 /// </summary>
 public sealed class OptionsUI : GameUI
@@ -31,6 +32,11 @@ public sealed class OptionsUI : GameUI
     public Label lbMusic = null!;
     public Label lbLanguage = null!;
     public Label lbVolume = null!;
+
+    /// <summary>The switch for the analytics events file (<see cref="Analytics.FileEnabledKey"/>).</summary>
+    public Image sprAnalytics = null!;
+
+    public Label lbAnalytics = null!;
 
     /// <summary>Display name of each language, by language number; its length is the number of languages.</summary>
     public string[] allLanguages = [];
@@ -76,6 +82,7 @@ public sealed class OptionsUI : GameUI
         base.Show();
         checkShowSound();
         checkShowMusic();
+        checkShowAnalytics();
         checkShowLanguage();
         checkShowVolume();
         checkShowDisplay();
@@ -102,6 +109,12 @@ public sealed class OptionsUI : GameUI
         checkShowMusic();
     }
 
+    public void AnalyticsButton()
+    {
+        Analytics.FileEnabled = !Analytics.FileEnabled;
+        checkShowAnalytics();
+    }
+
     public void NextLanguageButton() => SetLanguage(Step(1));
 
     public void PrevLanguageButton() => SetLanguage(Step(-1));
@@ -126,6 +139,8 @@ public sealed class OptionsUI : GameUI
 
     public void checkShowMusic() => ShowSwitch(PersistenData.Music, sprMusic, lbMusic);
 
+    public void checkShowAnalytics() => ShowSwitch(Analytics.FileEnabled, sprAnalytics, lbAnalytics);
+
     public void checkShowLanguage()
         => lbLanguage.Text = allLanguages.Length > 0 ? allLanguages[CurrentLanguage] : string.Empty;
 
@@ -141,6 +156,7 @@ public sealed class OptionsUI : GameUI
         ApplyMasterVolume();
         checkShowSound();
         checkShowMusic();
+        checkShowAnalytics();
         checkShowLanguage();
         checkShowVolume();
     }
@@ -173,6 +189,7 @@ public sealed class OptionsUI : GameUI
         PersistenData.Language = n;
         checkShowSound();
         checkShowMusic();
+        checkShowAnalytics();
         checkShowLanguage();
     }
 
@@ -197,6 +214,7 @@ public sealed class OptionsUI : GameUI
     {
         checkShowSound();
         checkShowMusic();
+        checkShowAnalytics();
         checkShowLanguage();
     }
 

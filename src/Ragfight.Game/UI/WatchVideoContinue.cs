@@ -98,7 +98,8 @@ public sealed class WatchVideoContinue : Component
         }
 
         counting = false;
-        ads.ShowRewarded(() => Choose(Replay.MatchEvent.ContinueTaken));
+        // A skipped or failed video declines: the match ends, as the player chose not to watch.
+        ads.ShowRewarded(() => Choose(Replay.MatchEvent.ContinueTaken), () => Choose(Replay.MatchEvent.ContinueDeclined));
     }
 
     /// <summary>The decline button.</summary>

@@ -49,7 +49,6 @@ public sealed class UrlLauncherTests
     [Theory]
     [InlineData(OsFamily.Linux, "https://example.com/game?id=1&x=2", "xdg-open", "https://example.com/game?id=1&x=2")]
     [InlineData(OsFamily.MacOS, "http://example.com", "open", "http://example.com/")]
-    [InlineData(OsFamily.Windows, "HTTPS://Example.COM/Path", "explorer.exe", "https://example.com/Path")]
     [InlineData(OsFamily.Linux, "https://example.com/$(reboot);x|y`z`", "xdg-open", "https://example.com/$(reboot);x%7Cy%60z%60")]
     [InlineData(OsFamily.Linux, "https://example.com/игра", "xdg-open", "https://example.com/%D0%B8%D0%B3%D1%80%D0%B0")]
     public void GoodUrlIsOneArgumentOfTheOpenerWithoutAShell(OsFamily os, string url, string opener, string argument)
@@ -62,6 +61,34 @@ public sealed class UrlLauncherTests
         Assert.False(info.UseShellExecute);
         Assert.Equal([argument], info.ArgumentList);
         Assert.Equal(string.Empty, info.Arguments);
+    }
+
+    [Fact]
+    public void WindowsHandsTheAddressToTheShellApiItself()
+    {
+        var launcher = new UrlLauncher(OsFamily.Windows, Record);
+
+        Assert.True(launcher.Open("HTTPS://Example.COM/a,b?x=1&y=2"));
+        ProcessStartInfo info = Assert.Single(_started);
+        Assert.Equal("https://example.com/a,b?x=1&y=2", info.FileName);
+        Assert.True(info.UseShellExecute);
+        Assert.Empty(info.ArgumentList);
+        Assert.Equal(string.Empty, info.Arguments);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("relative/folder")]
+    [InlineData("/no/such/folder/anywhere")]
+    public void OnlyAnExistingFullFolderIsOpened(string path)
+    {
+        var launcher = new UrlLauncher(OsFamily.Linux, Record);
+        Assert.False(launcher.OpenFolder(path));
+        Assert.Empty(_started);
+
+        string folder = Path.GetTempPath();
+        Assert.True(launcher.OpenFolder(folder));
+        Assert.Equal([folder], Assert.Single(_started).ArgumentList);
     }
 
     [Fact]

@@ -103,7 +103,7 @@ public sealed class PowerUpTests : ControlTest
     [Fact]
     public void TheFreezeEndingLeavesTheFightersUnderTheContinueOfferFrozen()
     {
-        Flow.ads!.rewardedReady = true;
+        Flow.ads!.settings = Ragfight.Game.Services.AdsSettings.Standard;
         Play();
         Pad.UseFreezePowerUp();
         Run(0.5f);

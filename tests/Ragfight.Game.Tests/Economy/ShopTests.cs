@@ -155,11 +155,12 @@ public sealed class ShopTests : MenuTest
     public void FreeCoinsStopAtTheDailyCapAndComeBackTheNextDayButNotForAClockSetBack()
     {
         GOAD ads = Scene.FindObjectOfType<GOAD>()!;
-        ads.rewardedReady = true;
+        ads.settings = Ragfight.Game.Services.AdsSettings.Standard;
         Shop.ShowShop();
         for (int i = 0; i < ShopPrices.FreeCoinsPerDay + 2; i++)
         {
             Shop.WatchVideoGet250Coins();
+            WatchCard();
         }
 
         Assert.Equal(ShopPrices.FreeCoinsPerDay * ShopPrices.FreeCoins, PersistenData.Coin);
@@ -175,6 +176,7 @@ public sealed class ShopTests : MenuTest
         Shop.ShowFreeCoins();
         Assert.Equal($"Watch a video: +250 coins ({ShopPrices.FreeCoinsPerDay} left today)", Shop.lbFreeCoins.Text);
         Shop.WatchVideoGet250Coins();
+        WatchCard();
         Assert.Equal((ShopPrices.FreeCoinsPerDay + 1) * ShopPrices.FreeCoins, PersistenData.Coin);
         Assert.Equal("2027:1:6:1", Prefs.GetString("FreeCoinsDay"));
     }
@@ -185,12 +187,14 @@ public sealed class ShopTests : MenuTest
         GOAD ads = Scene.FindObjectOfType<GOAD>()!;
         Shop.ShowShop();
         Shop.WatchVideoGet250Coins();
+        Scene.Advance(1);
         Assert.Equal(0, PersistenData.Coin);
         Assert.True(Shop.lbNotice.Visible);
         Assert.Equal("No video available", Shop.lbNotice.Text);
 
-        ads.rewardedReady = true;
+        ads.settings = Ragfight.Game.Services.AdsSettings.Standard;
         Shop.WatchVideoGet250Coins();
+        WatchCard();
         Assert.Equal(ShopPrices.FreeCoins, PersistenData.Coin);
         Assert.False(Shop.lbNotice.Visible);
     }
@@ -355,4 +359,7 @@ public sealed class ShopTests : MenuTest
         Scene.Input.SetPointer(centre, false);
         Frames(2);
     }
+
+    /// <summary>Lets the sponsor card on screen run to its end, and its reward arrive.</summary>
+    private void WatchCard() => Scene.Advance((int)((Content.MatchScene.SponsorCardSeconds + 0.1f) * 60f));
 }

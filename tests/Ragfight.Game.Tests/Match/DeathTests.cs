@@ -34,7 +34,7 @@ public sealed class DeathTests : MatchTest
         Run(0.15f);
         Assert.False(Flow.inGameplay);
         Assert.True(Flow.ingameUI.panelPostGame.Visible);
-        Assert.Equal(1, Flow.ads!.interstitialRequests);
+        Assert.False(Flow.ads!.card!.IsOpen);
         Assert.Equal(coins, PersistenData.Coin);
     }
 
@@ -69,7 +69,7 @@ public sealed class DeathTests : MatchTest
     [Fact]
     public void WithAVideoTheOfferFreezesEveryoneAndWatchingRevivesThePlayer()
     {
-        Flow.ads!.rewardedReady = true;
+        Flow.ads!.settings = Ragfight.Game.Services.AdsSettings.Standard;
         StartPlaying(Mode.ADVENTURE);
         Health(Player).Die(Flow.players[1]);
         Run(0.6f);
@@ -79,7 +79,7 @@ public sealed class DeathTests : MatchTest
         Assert.False(Flow.playerController!.canControl);
 
         Flow.watchToContinue.WatchAdsToRevive();
-        Scene.Advance(1);
+        Run(Content.MatchScene.SponsorCardSeconds + 0.1f);
         Assert.False(Flow.watchToContinue.IsOpen);
         Assert.True(Player.isAlive);
         Assert.Equal(175f, Health(Player).currentHealth);
@@ -97,7 +97,7 @@ public sealed class DeathTests : MatchTest
     [Fact]
     public void DecliningOrLettingTheOfferRunOutEndsTheMatch()
     {
-        Flow.ads!.rewardedReady = true;
+        Flow.ads!.settings = Ragfight.Game.Services.AdsSettings.Standard;
         StartPlaying(Mode.ENDLESS);
         Health(Player).Die(Flow.players[2]);
         Run(0.6f);

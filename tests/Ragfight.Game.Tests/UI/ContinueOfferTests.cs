@@ -32,14 +32,14 @@ public sealed class ContinueOfferTests : MatchTest
     [Fact]
     public void WatchingAReadyVideoStopsTheCountAndRunsTheDoneAction()
     {
-        Flow.ads!.rewardedReady = true;
+        Flow.ads!.settings = Ragfight.Game.Services.AdsSettings.Standard;
         Open();
         Run(1f);
         Offer.WatchAdsToRevive();
         Assert.False(Offer.counting);
 
-        // Taken at the end of the frame, where a replay takes it.
-        Scene.Advance(1);
+        // The sponsor card runs to its end; the choice is taken at the end of that frame, where a replay takes it.
+        Run(Content.MatchScene.SponsorCardSeconds + 0.1f);
         Assert.Equal(1, _done);
         Run(12f);
         Assert.Equal(0, _failed);
@@ -48,10 +48,10 @@ public sealed class ContinueOfferTests : MatchTest
     [Fact]
     public void WatchWithNoVideoKeepsCountingShowsTheDeclineAndStillTimesOutOnce()
     {
-        Flow.ads!.rewardedReady = true;
+        Flow.ads!.settings = Ragfight.Game.Services.AdsSettings.Standard;
         Open();
         Run(2f);
-        Flow.ads.rewardedReady = false;
+        Flow.ads.settings = Ragfight.Game.Services.AdsSettings.None;
         Offer.WatchAdsToRevive();
         Assert.True(Offer.counting);
         Assert.True(Offer.nothanksbutton.Visible);

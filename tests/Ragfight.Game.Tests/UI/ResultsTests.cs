@@ -48,8 +48,10 @@ public sealed class ResultsTests : MatchTest
         Hud.ShowPostGame();
         Assert.Equal(before + 444, PersistenData.Coin);
 
-        Flow.ads!.rewardedReady = true;
+        Flow.ads!.settings = Ragfight.Game.Services.AdsSettings.Standard;
         Hud.x2Coin();
+        Hud.x2Coin();
+        Run(Content.MatchScene.SponsorCardSeconds + 0.1f);
         Hud.x2Coin();
         Assert.Equal(before + 888, PersistenData.Coin);
         Assert.False(Hud.x2CoinButton.Visible);
@@ -62,7 +64,7 @@ public sealed class ResultsTests : MatchTest
         StartPlaying(Mode.ADVENTURE);
         Flow.isWinAdventureMode = false;
         Hud.ShowPostGame();
-        Assert.True(Hud.shopStrip.Visible);
+        Assert.True(Hud.shopHint.Visible);
         Assert.False(Hud.rateStrip.Visible);
 
         Hud.ToShop();
@@ -71,11 +73,12 @@ public sealed class ResultsTests : MatchTest
         Assert.True(Flow.menuUI!.IsShown);
         Assert.True(Flow.menuUI.shopItem!.IsShown);
 
-        // A won level asks for a rating instead.
+        // A won level asks for a rating instead, when there is a store page to rate on.
+        Hud.social!.url = "https://store.example/app";
         StartPlaying(Mode.ADVENTURE);
         Flow.isWinAdventureMode = true;
         Hud.ShowPostGame();
-        Assert.False(Hud.shopStrip.Visible);
+        Assert.False(Hud.shopHint.Visible);
         Assert.True(Hud.rateStrip.Visible);
     }
 
