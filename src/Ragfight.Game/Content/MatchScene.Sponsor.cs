@@ -51,7 +51,6 @@ public static partial class MatchScene
 
         SponsorBanner banner = ui.AddComponent<SponsorBanner>();
         banner.ads = ads;
-        banner.game = game;
         banner.hud = game.ingameUI;
         banner.menu = ui.Scene.FindObjectOfType<MenuUI>(includeInactive: true);
         banner.strip = LayerOf(canvas, UiLayer.Banner).Add(new Panel

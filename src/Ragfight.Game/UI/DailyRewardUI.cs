@@ -133,10 +133,7 @@ public sealed class DailyRewardUI : GameUI
 
     protected override void Update()
     {
-        bool menuBare = menu is { IsShown: true, confirmExit.Visible: false } m
-            && m.game is not { inGameplay: true }
-            && m.options is not { IsShown: true }
-            && m.adventure is not { IsShown: true };
+        bool menuBare = menu is { IsBare: true };
         if (!_checked)
         {
             _menuSeconds = menuBare ? _menuSeconds + Time.UnscaledDeltaTime : 0f;

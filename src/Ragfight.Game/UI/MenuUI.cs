@@ -42,6 +42,11 @@ public sealed class MenuUI : GameUI
     public Button confirmQuitButton = null!;
     public Button keepPlayingButton = null!;
 
+    /// <summary>The menu is up with nothing over it: no match, dialog or panel.</summary>
+    public bool IsBare => IsShown && !confirmExit.Visible && game is not { inGameplay: true }
+        && options is not { IsShown: true } && adventure is not { IsShown: true } && shopItem is not { IsShown: true }
+        && missions is not { IsShown: true } && dailyReward is not { IsShown: true };
+
     public void OpenShop() => shopItem?.ShowShop();
 
     public void LoadEndless() => game?.RequestGameplay(Match.Game.GameplayMode.ENDLESS, -1, -1);
