@@ -1,14 +1,14 @@
 namespace Ragfight.Game.Content.Economy;
 
 /// <summary>
-/// What the shop charges and gives. A won chapter-1 level pays about 76 coins (median 60) and an endless match about
-/// 190, some 4,000 to 7,500 coins an hour: the starter pistol comes within two or three wins, the whole armoury
-/// (16,750 coins) within about four hours, and upgrades are the long tail after that.
+/// What the shop charges and gives. A won chapter-1 level pays about 122 coins (median 130) and an endless match about
+/// 190, some 7,500 to 10,000 coins an hour with the screens between matches: the starter pistol comes within two
+/// wins, the whole armoury (25,100 coins) within about three hours of play, and upgrades are the long tail after that.
 /// </summary>
 public static class ShopPrices
 {
     /// <summary>Coin price of each weapon, by catalogue id; the starter pistol is the first thing a new player can afford.</summary>
-    public static readonly int[] Weapons = [150, 500, 700, 1200, 3000, 900, 800, 2500, 1500, 400, 2000, 1300, 1800];
+    public static readonly int[] Weapons = [200, 750, 1050, 1800, 4500, 1350, 1200, 3750, 2250, 600, 3000, 1950, 2700];
 
     /// <summary>Coins per upgrade of each weapon, by catalogue id; the same at every level.</summary>
     public static readonly int[] Upgrades = [100, 250, 300, 400, 800, 350, 300, 700, 450, 200, 600, 400, 500];
