@@ -63,7 +63,7 @@ public static class DisplayCheck
             number = number[..dot];
         }
 
-        if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n > IPEndPoint.MaxPort - FirstTcpPort)
+        if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
         {
             return "it is not of the form [host]:number[.screen]";
         }
@@ -89,6 +89,12 @@ public static class DisplayCheck
                 || Answers(new UnixDomainSocketEndPoint(path), ProtocolType.Unspecified)
                 ? null
                 : $"no X server listens on {path}";
+        }
+
+        // Only a display reached over TCP has its number bounded by the ports; a local socket takes any number.
+        if (n > IPEndPoint.MaxPort - FirstTcpPort)
+        {
+            return $"display number {n} is past the last TCP port";
         }
 
         int port = FirstTcpPort + n;

@@ -46,6 +46,7 @@ public sealed class DisplayTests
         { $"localhost:{UnusedDisplayNumber()}", null, "no X server answers at localhost" },
         { "garbage", null, "not of the form" },
         { "::", null, "not of the form" },
+        { "localhost:60000", null, "display number 60000 is past the last TCP port" },
         { null, "wayland-0", "needs X11 or XWayland" },
     };
 
@@ -118,6 +119,19 @@ public sealed class DisplayTests
         }
     }
 
+    // A local server is reached through its socket, so a display number past the TCP ports is as good as any.
+    [Fact]
+    public void ALocalDisplayNumberedPastTheTcpPortsOpens()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux() && DesktopProcess.OnPath("xvfb-run"), "needs xvfb-run to open a real window");
+        int number = UnusedDisplayNumber(59600, 65000);
+        DesktopProcess.Result r = DesktopProcess.Run(
+            "xvfb-run",
+            ["-n", number.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 640x480x24", DesktopProcess.ExecutablePath, "--frames", "1"]);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode} on :{number}: {r.Error}");
+    }
+
     private static void AssertExplained(DesktopProcess.Result r, string reason)
     {
         Assert.True(r.ExitCode == DisplayCheck.NoDisplayExitCode, $"exit {r.ExitCode}: {r.Error}");
@@ -128,11 +142,11 @@ public sealed class DisplayTests
     }
 
     /// <summary>A display number no server holds here, high enough to be safe from a desktop's own.</summary>
-    private static int UnusedDisplayNumber()
+    private static int UnusedDisplayNumber(int from = 20000, int to = 59000)
     {
         while (true)
         {
-            int n = Random.Shared.Next(20000, 59000);
+            int n = Random.Shared.Next(from, to);
             if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"))
             {
                 return n;
