@@ -72,7 +72,6 @@ public static class Bootstrap
         host.AddDrawer(ui.Draw);
         host.Scene.FindObjectOfType<GOSO>()?.platform = services.Platform;
         MatchScene.ConnectHost(host.Scene, services.Platform, services.Sounds.Music);
-        MatchScene.ConnectAds(host.Scene, services.Paths.DataFolder);
     }
 
     /// <summary>Where sprite pixels come from: the engine's generated textures (or the test screen's own).</summary>

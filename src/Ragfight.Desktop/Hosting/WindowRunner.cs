@@ -1,13 +1,14 @@
 using System.Diagnostics;
-using Raylib_cs;
 using Ragfight.Desktop.Audio;
 using Ragfight.Desktop.Input;
 using Ragfight.Desktop.Rendering;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Input;
 using Ragfight.Engine.Platform;
+using Ragfight.Game.Content;
 using Ragfight.Game.Replay;
 using Ragfight.Game.Services;
+using Raylib_cs;
 
 namespace Ragfight.Desktop.Hosting;
 
@@ -102,6 +103,9 @@ public static class WindowRunner
         using var renderer = new RaylibRenderBackend(FontLocator.Find(), Bootstrap.CreateTextureSource(options));
         var host = new FrameHost(scene, renderer, input);
         Bootstrap.Connect(host, options, services);
+
+        // Sponsor videos are a window's: headless runs never wait on a card, so their matches run straight through.
+        MatchScene.ConnectAds(host.Scene, services.Paths.DataFolder);
         if (scene.FindObjectOfType<MatchRecorder>() is { } recorder)
         {
             recorder.recording = true;

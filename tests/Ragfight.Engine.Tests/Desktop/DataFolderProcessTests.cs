@@ -63,7 +63,7 @@ public sealed class DataFolderProcessTests
         File.WriteAllText(data.File(Prefs.FileName), Saved);
 
         using Process run = Start(["--headless", "--mode", "endless", "--jobs", "3", "--seconds", "86400", "--data-dir", data.Path], temp.Path);
-        WaitUntil(() => File.Exists(data.File(AppPaths.LogFileName)) && File.ReadAllText(data.File(AppPaths.LogFileName)).Contains("ads:", StringComparison.Ordinal), run);
+        WaitUntil(() => File.Exists(data.File(AppPaths.LogFileName)) && File.ReadAllText(data.File(AppPaths.LogFileName)).Contains("analytics: app_activation", StringComparison.Ordinal), run);
         Process.Start("kill", [$"-{signal}", run.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
         Assert.True(run.WaitForExit(20_000), "the run did not stop on the signal");
 
