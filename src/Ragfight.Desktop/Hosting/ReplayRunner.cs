@@ -3,6 +3,7 @@ using Ragfight.Desktop.Headless;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Platform;
 using Ragfight.Game.Replay;
+using Ragfight.Game.Services;
 using MatchGame = Ragfight.Game.Match.Game;
 
 namespace Ragfight.Desktop.Hosting;
@@ -131,6 +132,9 @@ public static class ReplayRunner
             Scene scene = Bootstrap.CreateScene(sceneOptions);
             Host = window?.Invoke(scene) ?? new FrameHost(scene, new HeadlessRenderBackend(), new HeadlessInputBackend());
             Bootstrap.Connect(Host, sceneOptions, _services);
+
+            // The recording holds every answer the adverts gave; a replay shows none of its own (no interstitial either).
+            Host.Scene.FindObjectOfType<GOAD>()?.settings = AdsSettings.None;
         }
 
         public FrameHost Host { get; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ragfight.Engine.Core;
 using Ragfight.Game.Persistence;
+using Ragfight.Game.Replay;
 using Ragfight.Game.Stickman;
 using Ragfight.Game.Weapons;
 
@@ -21,6 +22,23 @@ public sealed partial class Game
     private Action? _showCallRespawn;
 
     private Action ShowCallRespawnCall => _showCallRespawn ??= ShowCallRespawn;
+
+    private MatchRecording? _replaying;
+    private int _continueChecks;
+
+    /// <summary>
+    /// The recording a replay plays the running match from; null in live play. It is the outside world then: the
+    /// continue check takes its answers from it and no advert is asked for or shown.
+    /// </summary>
+    public MatchRecording? Replaying
+    {
+        get => _replaying;
+        set
+        {
+            _replaying = value;
+            _continueChecks = 0;
+        }
+    }
 
     /// <summary>Raised by every fighter's death: kill missions, the continue offer, a won level or a cleared wave.</summary>
     public void OnStickmanDie(CharacterInformation caller, CharacterInformation? attacker)
@@ -80,7 +98,7 @@ public sealed partial class Game
         }
 
         // A continue into a match with nobody left to fight could never end.
-        if (!AnyComputerAlive() || ads is null || !ads.IsRewardedReady() || alreadyShowRespawn)
+        if (alreadyShowRespawn || !AnyComputerAlive() || !ContinueVideoReady())
         {
             EndGame();
             return;
@@ -107,6 +125,33 @@ public sealed partial class Game
                 EndGame();
                 watchToContinue.HidePanel();
             });
+    }
+
+    /// <summary>
+    /// Whether a video is ready for the continue offer: the advert manager's answer, or in a replay the recording's,
+    /// in the order the checks were made. Either way the answer is raised with <see cref="Decided"/>, so a recording
+    /// keeps it.
+    /// </summary>
+    private bool ContinueVideoReady()
+    {
+        bool ready;
+        if (_replaying is { } recording)
+        {
+            bool? recorded = recording.ContinueAnswer(_continueChecks++);
+            if (recorded is null)
+            {
+                Log.Warning("replay: the recording holds no answer for this continue check; the match ends as with no video");
+            }
+
+            ready = recorded ?? false;
+        }
+        else
+        {
+            ready = ads is not null && ads.IsRewardedReady();
+        }
+
+        Decided?.Invoke(ready ? MatchEvent.ContinueOffered : MatchEvent.ContinueNotOffered);
+        return ready;
     }
 
     public void EndGame()

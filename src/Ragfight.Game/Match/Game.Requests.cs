@@ -15,7 +15,7 @@ public sealed partial class Game
     /// <summary>Raised when the pre-game screen's start is carried out (the count-down begins).</summary>
     public event Action? CountdownStarted;
 
-    /// <summary>Raised for every decision of <see cref="Decide"/> as it is made (a recording keeps them).</summary>
+    /// <summary>Raised for every decision of <see cref="Decide"/> as it is made, and every answer the continue check got (a recording keeps them).</summary>
     public event Action<MatchEvent>? Decided;
 
     /// <summary>The computer steers the player's fighter in this match (a watched or benchmarked match).</summary>
@@ -61,6 +61,9 @@ public sealed partial class Game
                 break;
             case MatchEvent.ContinueTaken:
                 watchToContinue?.TakeContinue();
+                break;
+            case MatchEvent.ContinueVideoStarted:
+                watchToContinue?.StartVideo();
                 break;
             case MatchEvent.ContinueDeclined:
                 watchToContinue?.NoThanks();

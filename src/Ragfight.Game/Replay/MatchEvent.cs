@@ -15,4 +15,16 @@ public enum MatchEvent : byte
 
     /// <summary>The pre-game screen's start: the count-down begins.</summary>
     CountdownStarted = 6,
+
+    /// <summary>
+    /// The continue check after the player's death found a video ready: the offer opened. An answer from outside,
+    /// not a decision: a replay's check reads it in place of the advert manager, and <c>Apply</c> ignores it.
+    /// </summary>
+    ContinueOffered = 7,
+
+    /// <summary>The continue check found no video ready: the match ended. An answer, as <see cref="ContinueOffered"/>.</summary>
+    ContinueNotOffered = 8,
+
+    /// <summary>The offer's watch button found a video ready: the offer's count holds while the video plays.</summary>
+    ContinueVideoStarted = 9,
 }

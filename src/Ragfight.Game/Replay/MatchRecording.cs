@@ -139,6 +139,23 @@ public sealed class MatchRecording
         _events.Add(new RecordedEvent(frame, matchEvent));
     }
 
+    /// <summary>
+    /// What the match's continue check was told the <paramref name="index"/>th time (from 0): whether a video was
+    /// ready; null when the recording holds no such answer.
+    /// </summary>
+    public bool? ContinueAnswer(int index)
+    {
+        foreach (RecordedEvent recorded in _events)
+        {
+            if (recorded.Event is MatchEvent.ContinueOffered or MatchEvent.ContinueNotOffered && index-- == 0)
+            {
+                return recorded.Event == MatchEvent.ContinueOffered;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Records a state hash: its frame 0..<see cref="FrameCount"/> and its second not before the last hash's.</summary>
     public void AddHash(StateHash hash)
     {

@@ -8,7 +8,8 @@ namespace Ragfight.Game.Replay;
 /// <summary>
 /// Plays one recorded match again on a host whose scene was built by the match builder: the match starts at the end
 /// of the first frame as it did when recorded, then every frame runs with its recorded time step, command and
-/// decisions, while the scene's recorder checks the state hashes.
+/// decisions, while the scene's recorder checks the state hashes. The recording answers the match's questions to the
+/// outside world (is a video ready?) as the recorded run was answered.
 /// </summary>
 public sealed class ReplayPlayer
 {
@@ -89,6 +90,7 @@ public sealed class ReplayPlayer
         }
 
         _recorder.Check(_recording);
+        _game.Replaying = _recording;
         _game.nextMatchSeed = _recording.Seed;
         bool endless = _recording.Mode == "endless";
         _game.LoadGameplay(endless ? Match.Game.GameplayMode.ENDLESS : Match.Game.GameplayMode.ADVENTURE, _recording.Chapter, _recording.Level);

@@ -80,12 +80,13 @@ public sealed class WatchVideoContinue : Component
     }
 
     /// <summary>
-    /// The watch button. With a video ready the count stops while it plays; with none the count goes on (so the offer
-    /// still times out), the decline button shows and the player is told.
+    /// The watch button. With a video ready it starts (<see cref="StartVideo"/>, at the frame's end, where a replay
+    /// starts it); with none the count goes on (so the offer still times out), the decline button shows and the
+    /// player is told.
     /// </summary>
     public void WatchAdsToRevive()
     {
-        if (!IsOpen)
+        if (!IsOpen || !counting)
         {
             return;
         }
@@ -97,9 +98,26 @@ public sealed class WatchVideoContinue : Component
             return;
         }
 
+        Choose(Replay.MatchEvent.ContinueVideoStarted);
+    }
+
+    /// <summary>
+    /// The count holds while the video plays. A replay shows none: the outcome the recording holds follows as a
+    /// decision of its own.
+    /// </summary>
+    public void StartVideo()
+    {
+        if (!IsOpen || !counting)
+        {
+            return;
+        }
+
         counting = false;
-        // A skipped or failed video declines: the match ends, as the player chose not to watch.
-        ads.ShowRewarded(() => Choose(Replay.MatchEvent.ContinueTaken), () => Choose(Replay.MatchEvent.ContinueDeclined));
+        if (ads is not null && game?.Replaying is null)
+        {
+            // A skipped or failed video declines: the match ends, as the player chose not to watch.
+            ads.ShowRewarded(() => Choose(Replay.MatchEvent.ContinueTaken), () => Choose(Replay.MatchEvent.ContinueDeclined));
+        }
     }
 
     /// <summary>The decline button.</summary>
@@ -126,6 +144,10 @@ public sealed class WatchVideoContinue : Component
         if (game is not null)
         {
             game.Decide(choice);
+        }
+        else if (choice == Replay.MatchEvent.ContinueVideoStarted)
+        {
+            StartVideo();
         }
         else if (choice == Replay.MatchEvent.ContinueTaken)
         {

@@ -36,6 +36,9 @@ public sealed class ContinueOfferTests : MatchTest
         Open();
         Run(1f);
         Offer.WatchAdsToRevive();
+
+        // The video starts at the frame's end, where a replay starts it.
+        Scene.Advance(1);
         Assert.False(Offer.counting);
 
         // The sponsor card runs to its end; the choice is taken at the end of that frame, where a replay takes it.
