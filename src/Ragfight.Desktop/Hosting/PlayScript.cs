@@ -11,7 +11,8 @@ namespace Ragfight.Desktop.Hosting;
 /// A scripted player for play-through tests: it stands in for the devices, presses the pointer on named widgets and
 /// taps keys as a script says, and takes screenshots along the way. One command per line ('#' starts a comment):
 /// <c>wait N</c> (frames), <c>wait-for NAME [N]</c> (until a widget of that name is visible, at most N frames, default
-/// 600), <c>wait-for-text TEXT [N]</c> (until a visible label shows that text), <c>hold KEY N</c> (a key held for N
+/// 600), <c>wait-for-text TEXT [N]</c> (until a visible label shows that text), <c>wait-gone NAME [N]</c> (until no
+/// widget of that name is visible: a sponsor card that runs its count to the end), <c>hold KEY N</c> (a key held for N
 /// frames), <c>click NAME</c> (pointer down on its centre for a few frames, then up), <c>key KEY</c> (a key tap),
 /// <c>shot FILE</c>, <c>quit</c>. A wait that runs out ends the run with <see cref="FailedExitCode"/>.
 /// </summary>
@@ -109,6 +110,17 @@ public sealed class PlayScript : IInputBackend
                 else if (_framesInCommand >= c.Frames)
                 {
                     Fail($"play script: \"{c.Argument}\" did not appear within {c.Frames} frames");
+                }
+
+                break;
+            case CommandKind.WaitGone:
+                if (FindVisible(c.Argument, byText: false) is null)
+                {
+                    Advance(true);
+                }
+                else if (_framesInCommand >= c.Frames)
+                {
+                    Fail($"play script: \"{c.Argument}\" was still shown after {c.Frames} frames");
                 }
 
                 break;
@@ -227,6 +239,8 @@ public sealed class PlayScript : IInputBackend
                 return WaitFor(CommandKind.WaitFor, rest);
             case "wait-for-text" when rest.Length > 0:
                 return WaitFor(CommandKind.WaitForText, rest);
+            case "wait-gone" when rest.Length > 0:
+                return WaitFor(CommandKind.WaitGone, rest);
             case "click" when rest.Length > 0:
                 return new Command(CommandKind.Click, rest, 0, Key.None);
             case "key" when Enum.TryParse(rest, ignoreCase: false, out Key key) && key != Key.None:
@@ -269,6 +283,7 @@ public sealed class PlayScript : IInputBackend
         Wait,
         WaitFor,
         WaitForText,
+        WaitGone,
         Click,
         Key,
         Hold,

@@ -38,15 +38,19 @@ public static partial class MatchScene
     public static readonly Color MomentUnlockedColor = new(139f / 255f, 216f / 255f, 65f / 255f);
     public static readonly Color MomentGlowColor = new(1f, 0.82f, 0.29f, 0.13f);
 
-    /// <summary>The keep-replay button, centred just above the results card, clear of its heading.</summary>
+    /// <summary>The keep-replay and share buttons, a pair centred just above the results card, clear of its heading.</summary>
     public static readonly Vector2 KeepReplaySize = new(250f, 46f);
 
-    public static readonly Vector2 KeepReplayPosition = new(0f, (ResultSheetSize.Y * -0.5f) - 32f);
-
-    /// <summary>The share button, beside the keep-replay button over the card's right edge.</summary>
     public static readonly Vector2 ShareSize = new(150f, 46f);
 
-    public static readonly Vector2 SharePosition = new((ResultSheetSize.X - ShareSize.X) * 0.5f, KeepReplayPosition.Y);
+    public const float AboveCardGap = 20f;
+
+    /// <summary>Half the pair's width: the keep button, the gap and the share button side by side.</summary>
+    private static readonly float _pairHalfWidth = (KeepReplaySize.X + AboveCardGap + ShareSize.X) * 0.5f;
+
+    public static readonly Vector2 KeepReplayPosition = new((KeepReplaySize.X * 0.5f) - _pairHalfWidth, (ResultSheetSize.Y * -0.5f) - 32f);
+
+    public static readonly Vector2 SharePosition = new(_pairHalfWidth - (ShareSize.X * 0.5f), KeepReplayPosition.Y);
 
     private static void BuildPreGame(IngameUI hud, GameLanguguage language)
     {

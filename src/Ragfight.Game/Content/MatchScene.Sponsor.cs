@@ -131,7 +131,7 @@ public static partial class MatchScene
         card.lbCount.Size = new Vector2(300f, 32f);
         // Captioned as each card opens: "skip" on a rewarded card, "close" on an interstitial.
         Button close = GameUI.TextButton(box, "Sponsor close", new Vector2(0f, 218f), card.Close);
-        close.Size = new Vector2(300f, 48f);
+        close.Size = new Vector2(400f, 48f);
         Recolour(close, HudMuted);
         card.lbClose = (Label)close.Children[0];
         card.lbClose.Size = close.Size;
@@ -150,11 +150,14 @@ public static partial class MatchScene
             Position = new Vector2(0f, -85f),
             Color = SponsorSky,
             CornerRadius = 16f,
+
+            // The far hills are squares on end: only their tops belong in the picture.
+            ClipsChildren = true,
         });
         sky.Add(new Image { Size = new Vector2(70f), Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f), Position = new Vector2(150f, -45f), Shape = ImageShape.Circle, Color = SponsorSun });
-        sky.Add(new Image { Size = new Vector2(200f), Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f), Position = new Vector2(-150f, 120f), Rotation = 45f, Color = SponsorFar });
+        sky.Add(new Image { Size = new Vector2(200f), Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f), Position = new Vector2(-120f, 120f), Rotation = 45f, Color = SponsorFar });
         sky.Add(new Image { Size = new Vector2(160f), Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f), Position = new Vector2(40f, 125f), Rotation = 45f, Color = SponsorFar });
-        sky.Add(new Image { Size = new Vector2(544f, 46f), Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), Position = new Vector2(0f, -8f), Color = SponsorHill, CornerRadius = 12f });
+        sky.Add(new Image { Size = new Vector2(560f, 54f), Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), Color = SponsorHill, CornerRadius = 16f });
         Vector2 feet = new(-40f, 62f);
         sky.Add(new Image { Size = new Vector2(20f), Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f), Position = feet + new Vector2(0f, -66f), Shape = ImageShape.Circle, Color = SponsorFigure });
         sky.Add(new Image { Size = new Vector2(6f, 34f), Anchor = new Vector2(0.5f), Pivot = new Vector2(0.5f), Position = feet + new Vector2(0f, -40f), Color = SponsorFigure, CornerRadius = 3f });

@@ -96,6 +96,9 @@ public sealed partial class ShopItemUI
         _videoPending = true;
         int request = ++_videoRequest;
         ads.ShowRewarded(() => OnFreeCoinsWatched(request), () => OnFreeCoinsFailed(request));
+
+        // A card the player skipped needs no notice; only a video that never showed is "no video".
+        _videoShown = ads.IsShowingRewarded;
     }
 
     /// <summary>The free-coins button's caption: the amount and today's videos left, or that they are spent.</summary>
@@ -123,7 +126,17 @@ public sealed partial class ShopItemUI
 
     private void OnFreeCoinsFailed(int request)
     {
-        if (_videoPending && request == _videoRequest)
+        if (!_videoPending || request != _videoRequest)
+        {
+            return;
+        }
+
+        if (_videoShown)
+        {
+            _videoPending = false;
+            lbNotice.Visible = false;
+        }
+        else
         {
             OnFreeCoinsFailed();
         }

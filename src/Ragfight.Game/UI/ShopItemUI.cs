@@ -108,6 +108,7 @@ public sealed partial class ShopItemUI : GameUI
     private PowerUp? _showingPowerUp;
     private bool _subscribed;
     private bool _videoPending;
+    private bool _videoShown;
     private int _videoRequest;
 
     public ShopItemType ShowType => _showType;

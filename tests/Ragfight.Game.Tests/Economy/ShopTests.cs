@@ -182,7 +182,7 @@ public sealed class ShopTests : MenuTest
     }
 
     [Fact]
-    public void NoVideoGivesNothingSaysSoAndLeavesTheButtonUsable()
+    public void NoVideoOrASkippedCardGivesNothingOnlyNoVideoSaysSoAndTheButtonStaysUsable()
     {
         GOAD ads = Scene.FindObjectOfType<GOAD>()!;
         Shop.ShowShop();
@@ -197,6 +197,15 @@ public sealed class ShopTests : MenuTest
         WatchCard();
         Assert.Equal(ShopPrices.FreeCoins, PersistenData.Coin);
         Assert.False(Shop.lbNotice.Visible);
+
+        // A card the player skipped was a video: no pay, and no claim that there was none; the button asks again.
+        Shop.WatchVideoGet250Coins();
+        ads.card!.Close();
+        Scene.Advance(1);
+        Assert.Equal(ShopPrices.FreeCoins, PersistenData.Coin);
+        Assert.False(Shop.lbNotice.Visible);
+        Shop.WatchVideoGet250Coins();
+        Assert.True(ads.IsShowingRewarded);
     }
 
     [Theory]
