@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ragfight.Engine.Input;
 using Ragfight.Engine.Rendering;
 using Ragfight.Engine.UI;
@@ -144,17 +143,5 @@ public sealed class DailyMissionPanelTests : MenuTest
         }
 
         return null;
-    }
-
-    /// <summary>The pointer down on the widget's centre for a frame, then up, as a mouse click.</summary>
-    private void Click(Widget widget)
-    {
-        Vector2 centre = widget.LocalToCanvas(widget.Size * 0.5f);
-        Scene.Input.BeginFrame(CanvasFit.For(1280, 720));
-        Scene.Input.SetPointer(centre, true);
-        Frames(1);
-        Scene.Input.BeginFrame(CanvasFit.For(1280, 720));
-        Scene.Input.SetPointer(centre, false);
-        Frames(2);
     }
 }

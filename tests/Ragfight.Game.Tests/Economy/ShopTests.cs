@@ -358,17 +358,6 @@ public sealed class ShopTests : MenuTest
         }
     }
 
-    // A press held over a few frames and released, as a person clicks.
-    private void Click(Widget widget)
-    {
-        Vector2 centre = widget.LocalToCanvas(widget.Size * 0.5f);
-        Scene.Input.SetPointer(centre, true);
-        Frames(3);
-        Scene.Input.BeginFrame(CanvasFit.For(1280, 720));
-        Scene.Input.SetPointer(centre, false);
-        Frames(2);
-    }
-
     /// <summary>Lets the sponsor card on screen run to its end, and its reward arrive.</summary>
     private void WatchCard() => Scene.Advance((int)((Content.MatchScene.SponsorCardSeconds + 0.1f) * 60f));
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Text.Json;
 using Ragfight.Desktop.Rendering;
 using Ragfight.Engine.Input;
 using Ragfight.Engine.Rendering;
@@ -171,7 +169,7 @@ public sealed class AdventurePanelTests : MenuTest
         string? face = FontLocator.Find();
         Assert.SkipWhen(face is null, "no TrueType face on this machine to measure with");
         GameLanguguage language = Flow.language!;
-        var measure = new FontMeasure(face!, ShippedTexts());
+        var measure = new FontMeasure(face!, FontMeasure.ShippedTexts().Append("0123456789/"));
         Scene.FindObjectOfType<UiCanvas>()!.Root.MeasureText = measure.Measure;
         Prefs.SetString("Adventure3", "3:3:3:3:3:3:3:3");
         var overflows = new List<string>();
@@ -192,20 +190,6 @@ public sealed class AdventurePanelTests : MenuTest
         }
 
         Assert.True(overflows.Count == 0, string.Join('\n', overflows));
-    }
-
-    private static IEnumerable<string> ShippedTexts()
-    {
-        foreach (string path in Directory.GetFiles(GameLanguguage.DefaultTableFolder, "*.json"))
-        {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(path));
-            foreach (JsonProperty member in document.RootElement.EnumerateObject())
-            {
-                yield return member.Value.GetString() ?? string.Empty;
-            }
-        }
-
-        yield return "0123456789/";
     }
 
     private static void AssertOpen(LevelItem cell, int stars)
@@ -229,17 +213,5 @@ public sealed class AdventurePanelTests : MenuTest
     {
         Menu.OpenAdventure();
         Frames(1);
-    }
-
-    /// <summary>The pointer down on the widget's centre for a frame, then up, as a mouse click.</summary>
-    private void Click(Widget widget)
-    {
-        Vector2 centre = widget.LocalToCanvas(widget.Size * 0.5f);
-        Scene.Input.BeginFrame(CanvasFit.For(1280, 720));
-        Scene.Input.SetPointer(centre, true);
-        Frames(1);
-        Scene.Input.BeginFrame(CanvasFit.For(1280, 720));
-        Scene.Input.SetPointer(centre, false);
-        Frames(2);
     }
 }

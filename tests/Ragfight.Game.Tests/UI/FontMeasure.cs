@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text;
+using System.Text.Json;
+using Ragfight.Game.UI;
 using Raylib_cs;
 
 namespace Ragfight.Game.Tests.UI;
@@ -13,6 +15,19 @@ internal sealed class FontMeasure
     private readonly byte[] _face;
     private readonly int[] _codepoints;
     private readonly Dictionary<int, Dictionary<int, int>> _advances = [];
+
+    /// <summary>Every text of every shipped language table.</summary>
+    public static IEnumerable<string> ShippedTexts()
+    {
+        foreach (string path in Directory.GetFiles(GameLanguguage.DefaultTableFolder, "*.json"))
+        {
+            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(path));
+            foreach (JsonProperty member in document.RootElement.EnumerateObject())
+            {
+                yield return member.Value.GetString() ?? string.Empty;
+            }
+        }
+    }
 
     public FontMeasure(string facePath, IEnumerable<string> texts)
     {

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Ragfight.Desktop.Rendering;
 using Ragfight.Engine.UI;
 using Ragfight.Game.Tests.Match;
@@ -15,7 +14,7 @@ public sealed class LocalisationFitTests : MatchTest
         string? face = FontLocator.Find();
         Assert.SkipWhen(face is null, "no TrueType face on this machine to measure with");
         GameLanguguage language = Flow.language!;
-        var measure = new FontMeasure(face!, ShippedTexts());
+        var measure = new FontMeasure(face!, FontMeasure.ShippedTexts());
         Scene.FindObjectOfType<UiCanvas>()!.Root.MeasureText = measure.Measure;
 
         var overflows = new List<string>();
@@ -40,17 +39,5 @@ public sealed class LocalisationFitTests : MatchTest
         }
 
         Assert.True(overflows.Count == 0, string.Join('\n', overflows));
-    }
-
-    private static IEnumerable<string> ShippedTexts()
-    {
-        foreach (string path in Directory.GetFiles(GameLanguguage.DefaultTableFolder, "*.json"))
-        {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(path));
-            foreach (JsonProperty member in document.RootElement.EnumerateObject())
-            {
-                yield return member.Value.GetString() ?? string.Empty;
-            }
-        }
     }
 }

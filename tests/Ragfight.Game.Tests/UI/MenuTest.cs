@@ -1,8 +1,10 @@
+using System.Numerics;
 using Ragfight.Engine.Audio;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.Input;
 using Ragfight.Engine.Platform;
 using Ragfight.Engine.Rendering;
+using Ragfight.Engine.UI;
 using Ragfight.Game.Content;
 using Ragfight.Game.Tests.Persistence;
 using Ragfight.Game.UI;
@@ -72,6 +74,18 @@ public abstract class MenuTest : SavedDataTest, IDisposable
             Scene.Advance(1, Frame);
             Audio.Update(Frame);
         }
+    }
+
+    /// <summary>The pointer down on the widget's centre for a frame, then up, as a mouse click.</summary>
+    protected void Click(Widget widget)
+    {
+        Vector2 centre = widget.LocalToCanvas(widget.Size * 0.5f);
+        Scene.Input.BeginFrame(CanvasFit.For(1280, 720));
+        Scene.Input.SetPointer(centre, true);
+        Frames(1);
+        Scene.Input.BeginFrame(CanvasFit.For(1280, 720));
+        Scene.Input.SetPointer(centre, false);
+        Frames(2);
     }
 
     /// <summary>One frame with a tap of <paramref name="key"/>.</summary>
