@@ -59,6 +59,8 @@ public sealed class SponsorPlayThroughTests
         wait-gone Sponsor card 3600
         wait 60
         shot {0}/doubled.png
+        click Share
+        wait 30
         """;
 
     [Fact]
@@ -74,7 +76,8 @@ public sealed class SponsorPlayThroughTests
             DesktopProcess.Result r = DesktopProcess.Run(
                 "xvfb-run",
                 DesktopProcess.Xvfb(DesktopProcess.ExecutablePath, "--data-dir", folder, "--size", "1280x720", "--dev-keys", "--play-script", script),
-                timeoutMs: 300_000);
+                timeoutMs: 300_000,
+                set: new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(folder, "cache") });
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
 
             // The continue's card and the doubling's, each watched to its end and paid once; neither counted as a skip.
@@ -82,6 +85,13 @@ public sealed class SponsorPlayThroughTests
             Assert.Equal(2, Occurrences(log, "ads: rewarded video watched"));
             Assert.Equal(0, Occurrences(log, "ads: rewarded video not watched to the end"));
             Assert.Equal(DailyRewards.Coins[0] + (2 * 160), SavedCoins(folder));
+
+            // Share writes the window as an 8-bit RGB PNG of its own size into the temporary cache folder.
+            byte[] png = File.ReadAllBytes(Path.Combine(folder, "cache", "ragfight", "shared img.png"));
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
+            Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(png, 12, 4));
+            Assert.Equal((1280, 720), (BigEndian(png, 16), BigEndian(png, 20)));
+            Assert.Equal((8, 2), (png[24], png[25]));
 
             ScreenshotFile.Check(folder, "continue-card.png", image =>
             {
@@ -122,4 +132,6 @@ public sealed class SponsorPlayThroughTests
     private static bool IsVideoGreen(Color c) => c.G > c.R + 60 && c.G > c.B + 30;
 
     private static bool IsBannerGold(Color c) => c.R > 200 && c.G > 150 && c.B < 90;
+
+    private static int BigEndian(byte[] bytes, int at) => (bytes[at] << 24) | (bytes[at + 1] << 16) | (bytes[at + 2] << 8) | bytes[at + 3];
 }
