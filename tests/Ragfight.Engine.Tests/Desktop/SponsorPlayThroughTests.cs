@@ -71,6 +71,9 @@ public sealed class SponsorPlayThroughTests
         Directory.CreateDirectory(folder);
         try
         {
+            // No interstitial: on a slow machine the game time since start passes the default gate, and a card over
+            // the results would take the clicks meant for them. The rewarded cards are what this run is about.
+            File.WriteAllText(Path.Combine(folder, "remote-config.json"), "{\"game_time_show_ad\": 1000000}");
             string script = Path.Combine(folder, "play.txt");
             File.WriteAllText(script, string.Format(System.Globalization.CultureInfo.InvariantCulture, Script, folder));
             DesktopProcess.Result r = DesktopProcess.Run(
