@@ -173,21 +173,4 @@ public static partial class MatchScene
         icon.Add(new Image { Size = new Vector2(40f, 12f), Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), Position = new Vector2(0f, -20f), Color = BackpackFlapColor, CornerRadius = 5f });
         icon.Add(new Image { Size = new Vector2(8f, 6f), Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), Position = new Vector2(0f, -16f), Color = HudGold, CornerRadius = 2f });
     }
-
-    /// <summary>The key that works the button, in a gold square at its top-left corner, as on the power-ups.</summary>
-    private static void KeyBadge(Widget button, string key)
-    {
-        Panel badge = button.Add(new Panel
-        {
-            Size = new Vector2(28f),
-            Pivot = new Vector2(0.5f),
-            Position = new Vector2(6f, 6f),
-            Color = HudButtonColor,
-            CornerRadius = 6f,
-        });
-        Label text = GameUI.CentredLabel(badge, "Key " + key, 0f, HudSmallFontSize);
-        text.Size = badge.Size;
-        text.Color = HudButtonText;
-        text.Text = key;
-    }
 }

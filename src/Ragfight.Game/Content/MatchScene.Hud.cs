@@ -233,20 +233,25 @@ public static partial class MatchScene
         name.Size = new Vector2(grid.CellSize.X, HudSmallFontSize * 1.3f);
         name.Color = HudMuted;
         language.Bind(name, _powerUpKeys[k]);
-        Panel key = button.Add(new Panel
+        KeyBadge(button, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return count;
+    }
+
+    /// <summary>The key that works a HUD button, in a small badge at its top-left corner.</summary>
+    private static void KeyBadge(Widget button, string key)
+    {
+        Panel badge = button.Add(new Panel
         {
             Size = new Vector2(28f),
-            Anchor = new Vector2(0f, 0f),
             Pivot = new Vector2(0.5f),
             Position = new Vector2(6f, 6f),
             Color = HudButtonColor,
             CornerRadius = 6f,
         });
-        Label digit = GameUI.CentredLabel(key, "Key " + k, 0f, HudSmallFontSize);
-        digit.Size = key.Size;
-        digit.Color = HudButtonText;
-        digit.Text = (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return count;
+        Label text = GameUI.CentredLabel(badge, "Key " + key, 0f, HudSmallFontSize);
+        text.Size = badge.Size;
+        text.Color = HudButtonText;
+        text.Text = key;
     }
 
     /// <summary>Heal: a cross; shield: a ringed disc; freeze: a six-armed star.</summary>
