@@ -3,6 +3,9 @@ namespace Ragfight.Game.Match;
 /// <summary>One adventure chapter: the stars it needs and, per level, the id of the arena the level is played on.</summary>
 public sealed class AdventureData
 {
+    /// <summary>The most stars a level can earn.</summary>
+    public const int StarsPerLevel = 3;
+
     /// <summary>Stars over all chapters needed to open this chapter's first level.</summary>
     public int requiredStars;
 

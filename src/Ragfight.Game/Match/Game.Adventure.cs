@@ -91,16 +91,7 @@ public sealed partial class Game
     }
 
     /// <summary>Stars earned over every chapter, the sum a chapter's <see cref="AdventureData.requiredStars"/> is held against.</summary>
-    public int TotalAdventureStars()
-    {
-        int all = 0;
-        for (int c = 0; c < AdventureChapters.Count; c++)
-        {
-            all += PersistenData.GetAdventureStarCount(c);
-        }
-
-        return all;
-    }
+    public int TotalAdventureStars() => storage?.EarnedStars() ?? 0;
 
     private List<AdventureData> AdventureChapters => storage?.adventures ?? [];
 

@@ -1,4 +1,5 @@
 using Ragfight.Engine.Core;
+using Ragfight.Game.Persistence;
 
 namespace Ragfight.Game.Match;
 
@@ -35,6 +36,30 @@ public sealed class Storage : Component
         int last = adventures.Count - 1;
         Log.Warning($"adventure: there is no level {n}; playing the last one");
         return (last, Math.Max(adventures[last].connectedPrefabID.Length - 1, 0));
+    }
+
+    /// <summary>Stars earned over every chapter: the sum each chapter's <see cref="AdventureData.requiredStars"/> is held against.</summary>
+    public int EarnedStars()
+    {
+        int all = 0;
+        for (int c = 0; c < adventures.Count; c++)
+        {
+            all += PersistenData.GetAdventureStarCount(c);
+        }
+
+        return all;
+    }
+
+    /// <summary>Stars the whole adventure holds: three a level.</summary>
+    public int AvailableStars()
+    {
+        int all = 0;
+        foreach (AdventureData chapter in adventures)
+        {
+            all += AdventureData.StarsPerLevel * chapter.connectedPrefabID.Length;
+        }
+
+        return all;
     }
 
     protected override void Awake() => Scene.Services.Set(this);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ragfight.Engine.UI;
+using Ragfight.Game.Match;
 
 namespace Ragfight.Game.UI;
 
@@ -50,7 +51,7 @@ public sealed class AdventureItem
         }
 
         // Out of what the chapter's levels can give: a chapter of fewer than eight levels does not promise 24.
-        lbStarCount.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", earned, 3 * items.Length);
+        lbStarCount.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", earned, AdventureData.StarsPerLevel * items.Length);
 
         // The tables' loader keeps only texts with a usable {0}, so the format cannot throw here.
         lbRequire.Text = string.Format(CultureInfo.InvariantCulture, language?.Text("unlockreq") ?? "{0}", requiredStar);

@@ -49,25 +49,10 @@ public sealed partial class AdventureUI : GameUI
     /// <summary>Refreshes every chapter page from the saved stars, opening the chapters now reached, and shows the panel.</summary>
     public void ShowAdventurePanel()
     {
-        List<AdventureData> chapters = Scene.Services.Get<Storage>()?.adventures ?? [];
-        int allTimeStar = 0;
-        for (int c = 0; c < chapters.Count; c++)
-        {
-            foreach (int s in PersistenData.GetAdventureStars(c))
-            {
-                if (s != -1)
-                {
-                    allTimeStar += s;
-                }
-            }
-        }
-
-        int available = 0;
-        foreach (AdventureData data in chapters)
-        {
-            available += 3 * data.connectedPrefabID.Length;
-        }
-
+        Storage? storage = Scene.Services.Get<Storage>();
+        List<AdventureData> chapters = storage?.adventures ?? [];
+        int allTimeStar = storage?.EarnedStars() ?? 0;
+        int available = storage?.AvailableStars() ?? 0;
         lbTotalStars.Text = string.Create(CultureInfo.InvariantCulture, $"{allTimeStar}/{available}");
         for (int k = 0; k < items.Length; k++)
         {

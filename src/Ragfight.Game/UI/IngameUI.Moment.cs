@@ -8,8 +8,6 @@ namespace Ragfight.Game.UI;
 /// <summary>The close of a chapter or of the whole adventure: a banner in place of the plain "you win" heading.</summary>
 public sealed partial class IngameUI
 {
-    private const int StarsPerLevel = 3;
-
     /// <summary>The banner of a won chapter's last level: chapter name, caption, what opened or what is still needed.</summary>
     public Widget chapterMoment = null!;
     public Label lbMomentChapter = null!;
@@ -50,7 +48,7 @@ public sealed partial class IngameUI
         if (!g.CanHaveNextLevel())
         {
             lbMomentCaption.Text = Text("adventurecomplete");
-            lbMomentNext.Text = Format("totalstars", total, AvailableStars(g.storage!.adventures));
+            lbMomentNext.Text = Format("totalstars", total, g.storage!.AvailableStars());
             lbMomentNext.Color = momentUnlockedColor;
         }
         else if (g.IsNextLevelUnlocked())
@@ -77,17 +75,6 @@ public sealed partial class IngameUI
     }
 
     private static string ChapterKey(int chapter) => "adventure" + chapter.ToString(CultureInfo.InvariantCulture);
-
-    private static int AvailableStars(List<AdventureData> chapters)
-    {
-        int all = 0;
-        foreach (AdventureData chapter in chapters)
-        {
-            all += StarsPerLevel * chapter.connectedPrefabID.Length;
-        }
-
-        return all;
-    }
 
     // The tables were checked on load to hold exactly these placeholders, so the format cannot throw.
     private string Format(string key, object first) => string.Format(CultureInfo.InvariantCulture, Text(key), first);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ragfight.Engine.Core;
 using Ragfight.Engine.UI;
+using Ragfight.Game.Match;
 using Ragfight.Game.Persistence;
 using Ragfight.Game.Replay;
 using Ragfight.Game.Services;
@@ -107,10 +108,10 @@ public sealed partial class IngameUI
             if (won && !_resultPaid)
             {
                 // A self-kill counts as a kill, so kills can exceed the three stars a level holds.
-                game.SetStarAndUnlockNext(Math.Clamp(info.kills, 0, StarsPerLevel));
+                game.SetStarAndUnlockNext(Math.Clamp(info.kills, 0, AdventureData.StarsPerLevel));
             }
 
-            int stars = won ? Math.Clamp(info.kills, 0, StarsPerLevel) : 0;
+            int stars = won ? Math.Clamp(info.kills, 0, AdventureData.StarsPerLevel) : 0;
             resultStarRow.Visible = won;
             for (int i = 0; i < resultStars.Length; i++)
             {
