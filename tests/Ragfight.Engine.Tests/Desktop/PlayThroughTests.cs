@@ -1,6 +1,6 @@
-using System.Text.Json;
-using Raylib_cs;
+using Ragfight.Engine.Storage;
 using Ragfight.Game.Content.Economy;
+using Raylib_cs;
 using Xunit;
 
 namespace Ragfight.Engine.Tests.Desktop;
@@ -66,17 +66,17 @@ public sealed class PlayThroughTests
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
 
             // The first day's reward, then one cleared wave with three kills, no head shots: 500 + 300 points, a fifth of them in coins.
-            Assert.Equal(DailyRewards.Coins[0] + 160, SavedCoins(folder));
+            Assert.Equal(DailyRewards.Coins[0] + 160, new Prefs(folder, SaveMode.NotSaved).GetInt("UserCoin"));
 
             ScreenshotFile.Check(folder, "menu.png", image => Assert.True(ScreenshotFile.Count(image, 40, 160, 360, 300, ScreenshotFile.IsButtonYellow) > 20000, "the menu's adventure and endless buttons"));
             ScreenshotFile.Check(folder, "pregame.png", image =>
             {
                 Assert.True(ScreenshotFile.Count(image, 500, 520, 780, 600, ScreenshotFile.IsButtonYellow) > 2000, "the guide's continue button");
-                Assert.True(ScreenshotFile.Count(image, 560, 200, 720, 360, IsSlotBlue) > 200, "the guide's drawn fighter");
+                Assert.True(ScreenshotFile.Count(image, 560, 200, 720, 360, ScreenshotFile.IsSlotBlue) > 200, "the guide's drawn fighter");
             });
             ScreenshotFile.Check(folder, "play.png", image =>
             {
-                Assert.True(ScreenshotFile.Count(image, 40, 36, 300, 60, IsSlotBlue) > 1500, "the player's health bar");
+                Assert.True(ScreenshotFile.Count(image, 40, 36, 300, 60, ScreenshotFile.IsSlotBlue) > 1500, "the player's health bar");
                 Assert.True(ScreenshotFile.Count(image, 330, 36, 590, 60, IsSlotRed) > 1500, "the first computer's health bar");
             });
             ScreenshotFile.Check(folder, "results.png", image =>
@@ -91,14 +91,6 @@ public sealed class PlayThroughTests
             Directory.Delete(folder, recursive: true);
         }
     }
-
-    private static int SavedCoins(string folder)
-    {
-        using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "prefs.json")));
-        return prefs.RootElement.GetProperty("values").GetProperty("UserCoin").GetProperty("int").GetInt32();
-    }
-
-    private static bool IsSlotBlue(Color c) => c.B > c.R + 60 && c.B > c.G + 30;
 
     private static bool IsSlotRed(Color c) => c.R > c.G + 80 && c.R > c.B + 80;
 }

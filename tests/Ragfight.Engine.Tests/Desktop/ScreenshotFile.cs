@@ -40,4 +40,7 @@ internal static class ScreenshotFile
     }
 
     public static bool IsButtonYellow(Color c) => c.R > 200 && c.G > 160 && c.B < 120;
+
+    /// <summary>The player's slot colour, as its health bar is drawn.</summary>
+    public static bool IsSlotBlue(Color c) => c.B > c.R + 60 && c.B > c.G + 30;
 }

@@ -1,6 +1,6 @@
-using System.Text.Json;
-using Raylib_cs;
+using Ragfight.Engine.Storage;
 using Ragfight.Game.Content.Economy;
+using Raylib_cs;
 using Xunit;
 
 namespace Ragfight.Engine.Tests.Desktop;
@@ -87,7 +87,7 @@ public sealed class SponsorPlayThroughTests
             string log = File.ReadAllText(Path.Combine(folder, "ragfight.log"));
             Assert.Equal(2, Occurrences(log, "ads: rewarded video watched"));
             Assert.Equal(0, Occurrences(log, "ads: rewarded video not watched to the end"));
-            Assert.Equal(DailyRewards.Coins[0] + (2 * 160), SavedCoins(folder));
+            Assert.Equal(DailyRewards.Coins[0] + (2 * 160), new Prefs(folder, SaveMode.NotSaved).GetInt("UserCoin"));
 
             // Share writes the window as an 8-bit RGB PNG of its own size into the temporary cache folder.
             byte[] png = File.ReadAllBytes(Path.Combine(folder, "cache", "ragfight", "shared img.png"));
@@ -103,7 +103,7 @@ public sealed class SponsorPlayThroughTests
             });
 
             // Revived: the player's health bar is full again, and the match runs on without the offer.
-            ScreenshotFile.Check(folder, "revived.png", image => Assert.True(ScreenshotFile.Count(image, 40, 36, 300, 60, IsSlotBlue) > 1500, "the player's full health bar"));
+            ScreenshotFile.Check(folder, "revived.png", image => Assert.True(ScreenshotFile.Count(image, 40, 36, 300, 60, ScreenshotFile.IsSlotBlue) > 1500, "the player's full health bar"));
             ScreenshotFile.Check(folder, "results.png", image =>
                 Assert.True(ScreenshotFile.Count(image, 340, 515, 940, 575, ScreenshotFile.IsButtonYellow) > 6000, "replay and menu buttons"));
         }
@@ -123,14 +123,6 @@ public sealed class SponsorPlayThroughTests
 
         return count;
     }
-
-    private static int SavedCoins(string folder)
-    {
-        using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "prefs.json")));
-        return prefs.RootElement.GetProperty("values").GetProperty("UserCoin").GetProperty("int").GetInt32();
-    }
-
-    private static bool IsSlotBlue(Color c) => c.B > c.R + 60 && c.B > c.G + 30;
 
     private static bool IsVideoGreen(Color c) => c.G > c.R + 60 && c.G > c.B + 30;
 
